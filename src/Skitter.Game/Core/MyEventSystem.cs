@@ -1,0 +1,64 @@
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Game.Core;
+
+/// <summary>
+/// The gameplay scene's hub: holds the current state, takes state requests and broadcasts one event per
+/// state plus one per difficulty step. Handlers run in the order they subscribed.
+/// </summary>
+public sealed class MyEventSystem : Component
+{
+    public static MyEventSystem? Instance;
+
+    public GameState gameState = GameState.Home;
+
+    /// <summary>The one way to request a state change; only the hub itself puts a handler in it.</summary>
+    public Action<GameState>? changeGameState;
+
+    public event Action? onHome;
+    public event Action? onGameplay;
+    public event Action? onLevelComplete;
+    public event Action? onLevelFail;
+
+    /// <summary>Survives the hub's destruction, like the static instance.</summary>
+    public static event Action? IncreaseDifficulty;
+
+    protected override void OnCreate()
+    {
+        if (Instance.IsEmpty()) Instance = this;
+        changeGameState += ChangeGameState;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        changeGameState?.Invoke(GameState.Home);
+    }
+
+    protected override void OnUpdate()
+    {
+        Engine.Time.TargetFrameRate = 1000;
+    }
+
+    protected override void OnDestroy()
+    {
+        changeGameState = null;
+        onHome = null;
+        onGameplay = null;
+        onLevelComplete = null;
+        onLevelFail = null;
+    }
+
+    private void ChangeGameState(GameState state)
+    {
+        gameState = state;
+        switch (state)
+        {
+            case GameState.Home: onHome?.Invoke(); break;
+            case GameState.Gameplay: onGameplay?.Invoke(); break;
+            case GameState.Complete: onLevelComplete?.Invoke(); break;
+            case GameState.Fail: onLevelFail?.Invoke(); break;
+        }
+    }
+
+    public void TriggerDifficultyIncrease() => IncreaseDifficulty?.Invoke();
+}

@@ -1,0 +1,6 @@
+namespace Skitter.Platform.Device;
+
+public interface ILogSink
+{
+    void WriteLine(string line);
+}

@@ -1,0 +1,103 @@
+using Skitter.Platform.Audio;
+using Skitter.Platform.Device;
+using Skitter.Platform.Input;
+using Skitter.Platform.Physics;
+using Skitter.Platform.Rendering;
+using Skitter.Platform.Routines;
+using Skitter.Platform.Scenes;
+using Skitter.Platform.Time;
+using Skitter.Platform.Tweens;
+
+namespace Skitter.Platform.Hosting;
+
+/// <summary>
+/// One running game: the scenes and every facility its components use, stepped one frame at a time.
+/// <see cref="Current"/> names the engine whose frame is running; objects made with <c>new SceneObject</c> join it.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? current;
+
+    public Engine(Backend backend, int seed = 0)
+    {
+        Backend = backend;
+        current = this;
+        Time = new FrameClock();
+        Log = new Log();
+        Random = new GameRandom(seed);
+        Input = new InputState();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(Time);
+        Tweens = new TweenEngine(this);
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioMixer();
+        Render = new RenderSettings();
+        CameraRig = new CameraRig();
+        Application = new ApplicationState();
+        lastNow = backend.Window.Now;
+    }
+
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+    public static bool HasCurrent => current is not null;
+
+    public Backend Backend { get; }
+    public FrameClock Time { get; }
+    public Log Log { get; }
+    public GameRandom Random { get; }
+    public InputState Input { get; }
+    public Lifecycle Lifecycle { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenEngine Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioMixer Audio { get; }
+    public RenderSettings Render { get; }
+    public CameraRig CameraRig { get; }
+    public ApplicationState Application { get; }
+    public IHaptics Haptics { get; set; } = new HapticsRecorder();
+
+    /// <summary>When set, every frame advances the clock by exactly this much instead of the real time passed.</summary>
+    public float? FixedFrameDelta { get; set; }
+
+    private double lastNow;
+
+    /// <summary>Makes this engine the one new scene objects join (tests that keep several engines).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs one whole frame, then draws it and feeds the sound device.</summary>
+    public void RunFrame()
+    {
+        current = this;
+        var window = Backend.Window;
+        window.BeginFrame(this);
+        var now = window.Now;
+        var delta = FixedFrameDelta ?? (float)(now - lastNow);
+        lastNow = now;
+        Application.Observe(window);
+
+        Time.Advance(delta);
+        Backend.Input.Poll(Input, window.Height);
+        Lifecycle.RunFirstFrames();
+
+        var steps = Time.TakePhysicsSteps();
+        for (var i = 0; i < steps; i++)
+        {
+            Time.InPhysicsStep = true;
+            Lifecycle.RunPhysicsSteps();
+            Physics.Step(Time.FixedDeltaTime);
+            Time.InPhysicsStep = false;
+            Physics.DispatchContacts();
+        }
+
+        Lifecycle.RunUpdates();
+        Routines.Resume();
+        Tweens.Advance();
+        CameraRig.Advance(Time.DeltaTime);
+        Lifecycle.ApplyDestroys();
+        Scenes.ApplyPendingLoad();
+
+        Backend.Renderer.Draw(this);
+        Backend.Audio.Pump(this);
+    }
+}

@@ -1,0 +1,69 @@
+using Skitter.Platform.Device;
+using Skitter.Platform.Input;
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Platform.Hosting;
+
+/// <summary>
+/// Runs an engine headless at a fixed frame delta; tests build a scene, inject pointer input, step frames
+/// and read the log.
+/// </summary>
+public sealed class TestHost
+{
+    public TestHost(IEnumerable<SceneDefinition>? buildList = null, float frameDelta = 1f / 60f, int seed = 0, int width = 1280, int height = 720)
+    {
+        Headless = new HeadlessBackend(width, height, frameDelta);
+        Engine = new Engine(Headless.AsBackend(), seed) { FixedFrameDelta = frameDelta };
+        Engine.Log.AddSink(Log);
+        Haptics = new HapticsRecorder();
+        Engine.Haptics = Haptics;
+        if (buildList is not null) Engine.Scenes.SetBuildList(buildList);
+    }
+
+    public Engine Engine { get; }
+    public HeadlessBackend Headless { get; }
+    public ListLogSink Log { get; } = new();
+    public HapticsRecorder Haptics { get; }
+    public float FrameDelta => Headless.FrameDelta;
+
+    /// <summary>A host with a single scene built by <paramref name="build"/>, already loaded.</summary>
+    public static TestHost WithScene(Action<Engine> build, string name = "Test", float frameDelta = 1f / 60f, int seed = 0)
+    {
+        var host = new TestHost(new[] { new SceneDefinition(name, build) }, frameDelta, seed);
+        host.Engine.Scenes.LoadImmediately(0);
+        return host;
+    }
+
+    public void LoadScene(int buildIndex) => Engine.Scenes.LoadImmediately(buildIndex);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Engine.RunFrame();
+    }
+
+    /// <summary>Steps whole frames until at least this much real time has passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / FrameDelta - 1e-4f);
+        Step(frames);
+    }
+
+    public void Press(Vec2 at) => Headless.Press(at);
+    public void Release(Vec2 at) => Headless.Release(at);
+    public void Move(Vec2 to) => Headless.Move(to);
+    public void Act(InputAction action) => Headless.Act(action);
+
+    /// <summary>A press and a release at one spot, in consecutive frames.</summary>
+    public void Click(Vec2 at)
+    {
+        Press(at);
+        Release(at);
+    }
+
+    /// <summary>A drag from one point to another: press, then release at the end.</summary>
+    public void Swipe(Vec2 from, Vec2 to)
+    {
+        Press(from);
+        Release(to);
+    }
+}

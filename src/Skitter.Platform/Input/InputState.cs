@@ -1,0 +1,28 @@
+namespace Skitter.Platform.Input;
+
+/// <summary>
+/// The input snapshot of one frame. The pointer position is in window pixels with the origin at the
+/// bottom-left corner and y growing upwards, so an upward swipe has a positive y travel.
+/// </summary>
+public sealed class InputState
+{
+    public bool PointerDown { get; private set; }
+    public bool PointerUp { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public Vec2 PointerPosition { get; private set; }
+
+    /// <summary>Actions that started in this frame.</summary>
+    public InputAction Pressed { get; private set; }
+
+    public bool WasPressed(InputAction action) => (Pressed & action) != 0;
+
+    /// <summary>Replaces the snapshot; the backend or a test calls it once per frame before the game runs.</summary>
+    public void SetFrame(bool down, bool up, bool held, Vec2 position, InputAction pressed)
+    {
+        PointerDown = down;
+        PointerUp = up;
+        PointerHeld = held;
+        PointerPosition = position;
+        Pressed = pressed;
+    }
+}

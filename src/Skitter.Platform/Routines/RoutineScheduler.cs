@@ -1,0 +1,128 @@
+using Skitter.Platform.Scenes;
+using Skitter.Platform.Time;
+
+namespace Skitter.Platform.Routines;
+
+/// <summary>
+/// Runs timed routines of components. A routine runs at once up to its first wait, then resumes after the
+/// every-frame hooks of the frame in which its wait is over. Deactivating the owner's object stops it.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly FrameClock clock;
+    private readonly List<Routine> active = new();
+    private readonly Stack<Routine> spare = new();
+    private bool needsCompaction;
+
+    internal RoutineScheduler(FrameClock clock) => this.clock = clock;
+
+    public int RunningCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in active) if (r.Running) n++;
+            return n;
+        }
+    }
+
+    public RoutineHandle Start(Component owner, IEnumerator<Wait> body)
+    {
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy) return default;
+        var routine = spare.Count > 0 ? spare.Pop() : new Routine();
+        routine.Running = true;
+        routine.Owner = owner;
+        routine.Body = body;
+        var handle = new RoutineHandle(routine, routine.Generation);
+        active.Add(routine);
+        Advance(routine);
+        return handle;
+    }
+
+    public void Stop(RoutineHandle handle)
+    {
+        var r = handle.Routine;
+        if (r is null || r.Generation != handle.Generation || !r.Running) return;
+        Finish(r);
+    }
+
+    public void StopAllOf(Component owner)
+    {
+        foreach (var r in active)
+            if (r.Running && ReferenceEquals(r.Owner, owner)) Finish(r);
+    }
+
+    public void StopAllOf(SceneObject obj)
+    {
+        foreach (var r in active)
+            if (r.Running && ReferenceEquals(r.Owner!.SceneObject, obj)) Finish(r);
+    }
+
+    internal void Resume()
+    {
+        var n = active.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var r = active[i];
+            if (!r.Running || !IsDue(r)) continue;
+            Advance(r);
+        }
+        if (needsCompaction) Compact();
+    }
+
+    private bool IsDue(Routine r) => r.Kind switch
+    {
+        WaitKind.NextFrame => clock.FrameCount >= r.WakeFrame,
+        WaitKind.ScaledSeconds => clock.FrameCount >= r.WakeFrame && clock.TimeAsDouble >= r.WakeAt - 1e-9,
+        _ => clock.FrameCount >= r.WakeFrame && clock.RealTimeAsDouble >= r.WakeAt - 1e-9,
+    };
+
+    private void Advance(Routine r)
+    {
+        var generation = r.Generation;
+        bool more;
+        try
+        {
+            more = r.Body!.MoveNext();
+        }
+        catch
+        {
+            if (r.Generation == generation) Finish(r);
+            throw;
+        }
+        if (r.Generation != generation || !r.Running) return;
+        if (!more)
+        {
+            Finish(r);
+            return;
+        }
+        var wait = r.Body!.Current;
+        r.Kind = wait.Kind;
+        r.WakeFrame = clock.FrameCount + 1;
+        r.WakeAt = wait.Kind switch
+        {
+            WaitKind.ScaledSeconds => clock.TimeAsDouble + wait.Duration,
+            WaitKind.RealSeconds => clock.RealTimeAsDouble + wait.Duration,
+            _ => 0,
+        };
+    }
+
+    private void Finish(Routine r)
+    {
+        r.Clear();
+        needsCompaction = true;
+    }
+
+    private void Compact()
+    {
+        needsCompaction = false;
+        var write = 0;
+        for (var read = 0; read < active.Count; read++)
+        {
+            var r = active[read];
+            if (r.Running) active[write++] = r;
+            else spare.Push(r);
+        }
+        active.RemoveRange(write, active.Count - write);
+    }
+}
