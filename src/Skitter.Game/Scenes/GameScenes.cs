@@ -1,0 +1,29 @@
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Game.Scenes;
+
+/// <summary>The build list: 0 the boot screen, 1 the main menu, 2 the gameplay scene.</summary>
+public static class GameScenes
+{
+    public const int BootIndex = 0;
+    public const int MainMenuIndex = 1;
+    public const int GameplayIndex = 2;
+
+    public const string BootName = "Boot";
+    public const string MainMenuName = "MainMenu";
+    public const string GameplayName = "MyGameplay";
+
+    public static IReadOnlyList<SceneDefinition> BuildList { get; } = new[]
+    {
+        new SceneDefinition(BootName, BootScene.Build),
+        new SceneDefinition(MainMenuName, MainMenuScene.Build),
+        new SceneDefinition(GameplayName, GameplayScene.Build),
+    };
+
+    public static int IndexOf(string name)
+    {
+        for (var i = 0; i < BuildList.Count; i++)
+            if (BuildList[i].Name == name) return i;
+        return -1;
+    }
+}
