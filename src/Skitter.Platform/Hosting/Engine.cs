@@ -5,6 +5,7 @@ using Skitter.Platform.Physics;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Routines;
 using Skitter.Platform.Scenes;
+using Skitter.Platform.Storage;
 using Skitter.Platform.Time;
 using Skitter.Platform.Tweens;
 
@@ -35,6 +36,7 @@ public sealed class Engine
         Render = new RenderSettings();
         CameraRig = new CameraRig();
         Application = new ApplicationState();
+        Storage = new StorageService(Log);
         lastNow = backend.Window.Now;
     }
 
@@ -55,6 +57,7 @@ public sealed class Engine
     public RenderSettings Render { get; }
     public CameraRig CameraRig { get; }
     public ApplicationState Application { get; }
+    public StorageService Storage { get; }
     public IHaptics Haptics { get; set; } = new HapticsRecorder();
 
     /// <summary>When set, every frame advances the clock by exactly this much instead of the real time passed.</summary>

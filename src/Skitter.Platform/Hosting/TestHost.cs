@@ -15,6 +15,8 @@ public sealed class TestHost
         Headless = new HeadlessBackend(width, height, frameDelta);
         Engine = new Engine(Headless.AsBackend(), seed) { FixedFrameDelta = frameDelta };
         Engine.Log.AddSink(Log);
+        // Each host gets a folder of its own, so no test reads or writes the player's real files.
+        Engine.Storage.DataDirectory = Path.Combine(Path.GetTempPath(), "skitter-tests", Guid.NewGuid().ToString("N"));
         Haptics = new HapticsRecorder();
         Engine.Haptics = Haptics;
         if (buildList is not null) Engine.Scenes.SetBuildList(buildList);

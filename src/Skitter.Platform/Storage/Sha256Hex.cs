@@ -1,0 +1,18 @@
+using System.Security.Cryptography;
+
+namespace Skitter.Platform.Storage;
+
+/// <summary>SHA-256 digests written as 64 lowercase hexadecimal digits.</summary>
+public static class Sha256Hex
+{
+    public const int Length = SHA256.HashSizeInBytes * 2;
+
+    public static string Of(ReadOnlySpan<byte> data)
+    {
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(data, digest);
+        return Convert.ToHexStringLower(digest);
+    }
+
+    public static string Of(string text) => Of(FileStore.Utf8.GetBytes(text));
+}

@@ -1,0 +1,66 @@
+using Skitter.Platform.Hosting;
+
+namespace Skitter.Platform.Tests.Storage;
+
+public sealed class SettingsStoreTests
+{
+    [Fact]
+    public void Values_survive_a_new_engine_on_the_same_folder_and_keep_their_kind()
+    {
+        var first = new TestHost();
+        var folder = first.Engine.Storage.DataDirectory;
+        var settings = first.Engine.Storage.Settings;
+        settings.SetInt("SFXState", 0);
+        settings.SetFloat("Volume", 0.25f);
+        settings.SetString("Name", "bug \"one\"");
+        settings.SetInt("Changed", 1);
+        settings.SetString("Changed", "now text");
+        settings.SetInt("Gone", 3);
+        settings.DeleteKey("Gone");
+
+        var second = new TestHost();
+        second.Engine.Storage.DataDirectory = folder;
+        var again = second.Engine.Storage.Settings;
+
+        Assert.Equal(0, again.GetInt("SFXState", 1));
+        Assert.Equal(0.25f, again.GetFloat("Volume"));
+        Assert.Equal("bug \"one\"", again.GetString("Name"));
+        Assert.Equal("now text", again.GetString("Changed"));
+        Assert.Equal(7, again.GetInt("Changed", 7));
+        Assert.False(again.HasKey("Gone"));
+        Assert.Equal(5, again.GetInt("Missing", 5));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\": {\"SFXState\": \"loud\"}}")]
+    public void A_damaged_file_gives_defaults_with_one_log_line(string content)
+    {
+        var host = new TestHost();
+        var settings = host.Engine.Storage.Settings;
+        Directory.CreateDirectory(host.Engine.Storage.DataDirectory);
+        File.WriteAllText(settings.FilePath, content);
+
+        Assert.Equal(1, settings.GetInt("SFXState", 1));
+        Assert.Single(host.Log.Lines);
+
+        settings.SetInt("SFXState", 0);
+        Assert.Equal(0, settings.GetInt("SFXState", 1));
+    }
+
+    [Fact]
+    public void A_refused_write_logs_and_keeps_the_value_in_memory()
+    {
+        var host = new TestHost();
+        var blocker = Path.Combine(host.Engine.Storage.DataDirectory, "file");
+        Directory.CreateDirectory(host.Engine.Storage.DataDirectory);
+        File.WriteAllText(blocker, "");
+        host.Engine.Storage.DataDirectory = Path.Combine(blocker, "skitter");
+
+        host.Engine.Storage.Settings.SetInt("MusicState", 0);
+
+        Assert.Equal(0, host.Engine.Storage.Settings.GetInt("MusicState", 1));
+        Assert.Single(host.Log.Lines);
+    }
+}
