@@ -32,7 +32,7 @@ public sealed class Engine
         Routines = new RoutineScheduler(Time);
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
-        Audio = new AudioMixer();
+        Audio = new AudioMixer(Time);
         Render = new RenderSettings();
         CameraRig = new CameraRig();
         Application = new ApplicationState();
