@@ -1,0 +1,44 @@
+using System.Text.RegularExpressions;
+using Skitter.Game.Economy;
+using Skitter.Platform.Hosting;
+
+namespace Skitter.Game.Tests.Economy;
+
+/// <summary>A headless engine with its own empty data folder, and helpers to read and plant save files.</summary>
+internal sealed partial class SaveFixture
+{
+    public SaveFixture()
+    {
+        Host = new TestHost();
+    }
+
+    public TestHost Host { get; }
+    public string Folder => Host.Engine.Storage.DataDirectory;
+    public string SavePath => Path.Combine(Folder, SaveSystem.FileName);
+    public string DamagedPath => SavePath + SaveSystem.DamagedSuffix;
+    public string FileText => File.ReadAllText(SavePath);
+
+    public void Plant(string text)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(SavePath, text);
+    }
+
+    /// <summary>The text the game writes for a record changed by <paramref name="change"/>, made in a folder of its own.</summary>
+    public static string FileMadeBy(Action<SaveData> change)
+    {
+        var maker = new SaveFixture();
+        change(SaveData.Instance);
+        SaveSystem.SaveProgress();
+        var text = maker.FileText;
+        new SaveFixture();
+        return text;
+    }
+
+    public static string HashIn(string text) => HashValue().Match(text).Groups[1].Value;
+
+    public static string WithHash(string text, string hash) => HashValue().Replace(text, "\"HashOfSaveData\": \"" + hash + "\"");
+
+    [GeneratedRegex("\"HashOfSaveData\":\\s*\"([^\"]*)\"")]
+    private static partial Regex HashValue();
+}

@@ -1,0 +1,210 @@
+using System.Security.Cryptography;
+using System.Text;
+using Skitter.Game.Economy;
+
+namespace Skitter.Game.Tests.Economy;
+
+public sealed class SaveSystemTests
+{
+    // Checked by hand with sha256sum over the same text with an empty hash value.
+    private const string FirstLaunchHash = "634976661480429616ed3277d0aa2889fbadf6cac661107783afa16d9cb999eb";
+
+    private const string FirstLaunchFile =
+        "{\n" +
+        "  \"Music\": true,\n" +
+        "  \"SFX\": true,\n" +
+        "  \"Haptic\": true,\n" +
+        "  \"Level\": 1,\n" +
+        "  \"Coins\": 0,\n" +
+        "  \"highScore\": 0,\n" +
+        "  \"unlockedBugs\": [],\n" +
+        "  \"unlockedBoards\": [],\n" +
+        "  \"selectedBug\": 0,\n" +
+        "  \"selectedBoard\": 0,\n" +
+        "  \"HashOfSaveData\": \"" + FirstLaunchHash + "\"\n" +
+        "}";
+
+    [Fact]
+    public void First_use_writes_the_defaults_with_their_hash_as_bom_free_pretty_json()
+    {
+        var fixture = new SaveFixture();
+
+        var record = SaveData.Instance;
+
+        Assert.Equal(FirstLaunchHash, record.HashOfSaveData);
+        var bytes = File.ReadAllBytes(fixture.SavePath);
+        Assert.Equal((byte)'{', bytes[0]);
+        Assert.Equal(FirstLaunchFile, Encoding.UTF8.GetString(bytes));
+        Assert.Empty(fixture.Host.Log.Lines);
+    }
+
+    [Fact]
+    public void The_stored_hash_is_the_sha256_of_the_file_text_with_an_empty_hash_value()
+    {
+        var fixture = new SaveFixture();
+        var record = SaveData.Instance;
+        record.Coins = 1234;
+        record.highScore = 56;
+        record.unlockedBugs.AddRange(new[] { 0, 2, 2 });
+        record.unlockedBoards.Add(1);
+        record.selectedBug = 2;
+        record.Music = false;
+
+        SaveSystem.SaveProgress();
+
+        var text = fixture.FileText;
+        var stored = SaveFixture.HashIn(text);
+        var independent = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(SaveFixture.WithHash(text, ""))));
+        Assert.Equal(independent, stored);
+        Assert.Matches("^[0-9a-f]{64}$", stored);
+        Assert.Contains("\"unlockedBugs\": [\n    0,\n    2,\n    2\n  ]", text);
+    }
+
+    [Fact]
+    public void Reindented_and_reordered_file_passes_and_stays_untouched()
+    {
+        var made = SaveFixture.FileMadeBy(r =>
+        {
+            r.Coins = 42;
+            r.unlockedBugs.Add(1);
+        });
+        var hash = SaveFixture.HashIn(made);
+        var shuffled = "{\"HashOfSaveData\":\"" + hash + "\",\"unlockedBugs\":[ 1 ],\t\"Coins\":42,\r\n\"Music\":true,\"SFX\":true,\"Haptic\":true," +
+                       "\"Level\":1,\"highScore\":0,\"unlockedBoards\":[],\"selectedBug\":0,\"selectedBoard\":0,\"extra\":[1]}";
+        var fixture = new SaveFixture();
+        fixture.Plant(shuffled);
+        var written = File.GetLastWriteTimeUtc(fixture.SavePath);
+
+        var record = SaveData.Instance;
+
+        Assert.Equal(42, record.Coins);
+        Assert.Equal(new[] { 1 }, record.unlockedBugs);
+        Assert.Empty(fixture.Host.Log.Lines);
+        Assert.Equal(shuffled, fixture.FileText);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(fixture.SavePath));
+    }
+
+    public static TheoryData<string, Func<string, string>> Tampered => new()
+    {
+        { "changed value", t => t.Replace("\"Coins\": 42", "\"Coins\": 43") },
+        { "uppercase hash", t => SaveFixture.WithHash(t, SaveFixture.HashIn(t).ToUpperInvariant()) },
+        { "missing hash", t => t.Replace(",\n  \"HashOfSaveData\": \"" + SaveFixture.HashIn(t) + "\"", "") },
+        { "missing value the hash was made over", t => t.Replace("  \"Coins\": 42,\n", "") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tampered))]
+    public void A_file_that_fails_the_test_logs_the_tamper_line_and_is_replaced_by_the_defaults(string _, Func<string, string> tamper)
+    {
+        var made = SaveFixture.FileMadeBy(r => r.Coins = 42);
+        var text = tamper(made);
+        Assert.NotEqual(made, text);
+        var fixture = new SaveFixture();
+        fixture.Plant(text);
+
+        var record = SaveData.Instance;
+
+        var line = Assert.Single(fixture.Host.Log.Lines);
+        var stored = text.Contains("HashOfSaveData") ? SaveFixture.HashIn(text) : "";
+        Assert.StartsWith("Tampering of Save Data occured! Hash calculated '", line);
+        Assert.EndsWith("' does not match Hash in SaveFile '" + stored + "'!", line);
+        Assert.Equal(0, record.Coins);
+        Assert.Equal(FirstLaunchFile, fixture.FileText);
+    }
+
+    [Fact]
+    public void The_nested_first_load_of_a_tampered_file_detects_twice_and_ends_with_the_defaults()
+    {
+        var text = SaveFixture.FileMadeBy(r => r.Coins = 42).Replace("\"Coins\": 42", "\"Coins\": 9000");
+        var fixture = new SaveFixture();
+        fixture.Plant(text);
+
+        SaveSystem.LoadProgress();
+
+        Assert.Equal(2, fixture.Host.Log.Lines.Count);
+        Assert.All(fixture.Host.Log.Lines, l => Assert.StartsWith("Tampering of Save Data occured!", l));
+        Assert.Equal(0, SaveData.Instance.Coins);
+        Assert.Equal(FirstLaunchFile, fixture.FileText);
+    }
+
+    public static TheoryData<string, string> Damaged => new()
+    {
+        { "truncated", FirstLaunchFile[..40] },
+        { "not JSON", "coins=5" },
+        { "empty", "" },
+        { "an array", "[1, 2, 3]" },
+        { "a string where a number belongs", "{\"Coins\": \"5\"}" },
+        { "a fraction where an integer belongs", "{\"Coins\": 1.5}" },
+        { "a number beyond 32 bits", "{\"highScore\": 4294967296}" },
+        { "a list holding text", "{\"unlockedBugs\": [0, \"1\"]}" },
+        { "a null hash", "{\"HashOfSaveData\": null}" },
+        { "2 MiB of spaces", new string(' ', 2 * 1024 * 1024) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_is_kept_aside_and_the_defaults_are_written(string _, string content)
+    {
+        var fixture = new SaveFixture();
+        fixture.Plant(content);
+
+        var record = SaveData.Instance;
+
+        var line = Assert.Single(fixture.Host.Log.Lines);
+        Assert.StartsWith("Save file is damaged (", line);
+        Assert.Equal(content, File.ReadAllText(fixture.DamagedPath));
+        Assert.Equal(0, record.Coins);
+        Assert.Equal(FirstLaunchFile, fixture.FileText);
+    }
+
+    [Fact]
+    public void A_refused_write_keeps_the_progress_in_memory_and_the_next_save_tries_again()
+    {
+        var fixture = new SaveFixture();
+        var record = SaveData.Instance;
+        var blocker = Directory.CreateDirectory(fixture.SavePath + ".tmp");
+
+        record.Coins = 7;
+        SaveSystem.SaveProgress();
+
+        var line = Assert.Single(fixture.Host.Log.Lines);
+        Assert.StartsWith("Progress could not be saved", line);
+        Assert.Equal(7, SaveData.Instance.Coins);
+        Assert.Contains("\"Coins\": 0,", fixture.FileText);
+
+        blocker.Delete();
+        SaveSystem.SaveProgress();
+        Assert.Contains("\"Coins\": 7,", fixture.FileText);
+    }
+
+    [Fact]
+    public void Delete_removes_the_file_and_does_nothing_without_one()
+    {
+        var fixture = new SaveFixture();
+        SaveSystem.DeleteProgress();
+        _ = SaveData.Instance;
+
+        SaveSystem.DeleteProgress();
+
+        Assert.False(File.Exists(fixture.SavePath));
+        Assert.Empty(fixture.Host.Log.Lines);
+    }
+
+    [Fact]
+    public void A_save_object_copies_everything_but_the_hash_and_shares_the_lists()
+    {
+        _ = new SaveFixture();
+        var record = SaveData.Instance;
+        record.Coins = 3;
+
+        var copy = record.CreateSaveObject();
+        record.Reset();
+
+        Assert.Equal(3, copy.Coins);
+        Assert.Equal("", copy.HashOfSaveData);
+        Assert.Same(record.unlockedBugs, copy.unlockedBugs);
+        Assert.Equal(3, record.Coins);
+        Assert.Equal(0, SaveData.Instance.Coins);
+        Assert.NotSame(record, SaveData.Instance);
+    }
+}
