@@ -1,0 +1,15 @@
+using Skitter.Platform.Audio;
+
+namespace Skitter.Game.Content;
+
+/// <summary>The game's sounds, synthesized once on first use and shared by every scene.</summary>
+public static class GameSounds
+{
+    private static readonly Lazy<AudioClip> music = new(MusicLoop.Create);
+    private static readonly Lazy<AudioClip> coin = new(CoinChime.Create);
+    private static readonly Lazy<AudioClip> click = new(SoftClick.Create);
+
+    public static AudioClip Music => music.Value;
+    public static AudioClip Coin => coin.Value;
+    public static AudioClip Click => click.Value;
+}
