@@ -1,4 +1,6 @@
 using Skitter.Game.Core;
+using Skitter.Game.Economy;
+using Skitter.Game.Score;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Scenes;
 
@@ -19,5 +21,41 @@ public static class GameplayScene
         var manager = new SceneObject("GameManager");
         manager.AddComponent<GameManager>();
         manager.AddComponent<DifficultyManager>();
+
+        BuildProgress();
+        BuildScore();
+    }
+
+    private static void BuildProgress()
+    {
+        var progress = new SceneObject("Progress");
+        var data = progress.AddComponent<Data>();
+        data.unlockedBugs = new List<int>(GameplaySettings.FirstProgress.UnlockedBugs);
+        data.unlockedHoverboards = new List<int>(GameplaySettings.FirstProgress.UnlockedHoverboards);
+        data.coins = GameplaySettings.FirstProgress.Coins;
+        data.highScore = GameplaySettings.FirstProgress.HighScore;
+        data.selectedBug = GameplaySettings.FirstProgress.SelectedBug;
+        data.selectedHoverboard = GameplaySettings.FirstProgress.SelectedHoverboard;
+        progress.AddComponent<EconomySystem>();
+    }
+
+    private static void BuildScore()
+    {
+        // The grasshopper's own behaviour arrives later; the score only shows and hides its object.
+        var grasshopper = new SceneObject("Grasshopper");
+        grasshopper.SetActive(false);
+
+        var canvas = new SceneObject("ScoreCanvas");
+        var popup = new SceneObject("HighscorePopup", canvas.Transform);
+        popup.Transform.LocalScale = new Vec3(GameplaySettings.Score.PopupRestingScale);
+        popup.SetActive(false);
+
+        var scoring = new SceneObject("ScoreSystem");
+        var score = scoring.AddComponent<ScoreSystem>();
+        score.score = GameplaySettings.Score.StartScore;
+        score.difficultyThreshold = GameplaySettings.Score.DifficultyThreshold;
+        score.grasshopper = GameplaySettings.Score.GrasshopperThreshold;
+        score.grasshopperObj = grasshopper;
+        score.highscorePopup = popup;
     }
 }

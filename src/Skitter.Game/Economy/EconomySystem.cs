@@ -1,0 +1,76 @@
+using Skitter.Platform.Routines;
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Game.Economy;
+
+/// <summary>
+/// The coin wallet: the balance the player sees and every label that shows it. Each change goes through
+/// <see cref="Data"/> to the save file at once. The balance is taken from <see cref="Data"/> 0.25 s after the
+/// first frame, or at once when a change comes earlier, so an early change never starts from 0.
+/// </summary>
+public sealed class EconomySystem : Component
+{
+    public const float LoadDelay = 0.25f;
+
+    public static EconomySystem? instance;
+
+    public int coins;
+
+    private bool loaded;
+
+    protected override void OnCreate()
+    {
+        if (instance.IsEmpty()) instance = this;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        StartRoutine(LoadAfterDelay());
+    }
+
+    public void AddCoin(int coinsToAdd)
+    {
+        if (!loaded) LoadData();
+        coins += coinsToAdd;
+        Apply();
+    }
+
+    public void SubtractCoin(int coinsToSubtract)
+    {
+        if (!loaded) LoadData();
+        coins -= coinsToSubtract;
+        Apply();
+    }
+
+    public int GetCoins()
+    {
+        if (!loaded) LoadData();
+        return coins;
+    }
+
+    public void LoadData()
+    {
+        loaded = true;
+        var data = Data.instance!;
+        if (!data.IsLoaded) data.LoadMyData();
+        coins = data.coins;
+        UpdateTxts();
+    }
+
+    private void Apply()
+    {
+        UpdateTxts();
+        Data.instance!.coins = coins;
+        Data.instance.SaveMyData();
+    }
+
+    private IEnumerator<Wait> LoadAfterDelay()
+    {
+        yield return Wait.Seconds(LoadDelay);
+        LoadData();
+    }
+
+    private void UpdateTxts()
+    {
+    }
+}

@@ -1,0 +1,26 @@
+namespace Skitter.Game.Scenes;
+
+/// <summary>The values the gameplay scene gives its components, grouped by what they tune.</summary>
+public static class GameplaySettings
+{
+    /// <summary>The progress a first launch starts with: the default bug and hoverboard (number 0) are owned.</summary>
+    public static class FirstProgress
+    {
+        public static readonly int[] UnlockedBugs = { 0 };
+        public static readonly int[] UnlockedHoverboards = { 0 };
+        public const int Coins = 0;
+        public const int HighScore = 0;
+        public const int SelectedBug = 0;
+        public const int SelectedHoverboard = 0;
+    }
+
+    public static class Score
+    {
+        public const float StartScore = 0f;
+        public const int DifficultyThreshold = 50;
+        public const int GrasshopperThreshold = 60;
+
+        /// <summary>The high-score popup rests shrunk to nothing until a new record grows it.</summary>
+        public const float PopupRestingScale = 0f;
+    }
+}

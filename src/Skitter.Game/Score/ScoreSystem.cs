@@ -1,0 +1,127 @@
+using System.Globalization;
+using Skitter.Game.Core;
+using Skitter.Game.Economy;
+using Skitter.Platform.Routines;
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Game.Score;
+
+/// <summary>
+/// The run's score keeper: the score grows with game time while the run is on (doubled under a score
+/// multiplier), steps the difficulty and lets the grasshopper out at its thresholds, counts the run's coins,
+/// and on a failed run saves a new high score and shows it in a popup.
+/// </summary>
+public sealed class ScoreSystem : Component
+{
+    public const float GrasshopperShownSeconds = 10f;
+    public const int FirstDifficultyScore = 50;
+    public const int FirstGrasshopperScore = 60;
+
+    public static ScoreSystem? instance;
+
+    public SceneObject? grasshopperObj;
+    public SceneObject? highscorePopup;
+
+    public float scoreMultiplier = 1f;
+    public float score;
+    public int difficultyThreshold = 50;
+    public int nextDifficultyIncreaseScore = FirstDifficultyScore;
+    public int grasshopper = 60;
+    public int nextGrasshopper = FirstGrasshopperScore;
+    public int collectedCoins;
+
+    private Action? checkForHighScore;
+
+    protected override void OnCreate()
+    {
+        if (instance.IsEmpty()) instance = this;
+        // The first steps come at fixed scores whatever the scene sets; the scene's steps apply after them.
+        nextDifficultyIncreaseScore = FirstDifficultyScore;
+        nextGrasshopper = FirstGrasshopperScore;
+    }
+
+    protected override void OnEnable()
+    {
+        checkForHighScore ??= CheckForHighScore;
+        MyEventSystem.Instance!.onLevelFail += checkForHighScore;
+    }
+
+    protected override void OnDisable()
+    {
+        if (MyEventSystem.Instance.IsAlive()) MyEventSystem.Instance.onLevelFail -= checkForHighScore;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (GameManager.instance.IsEmpty() || !GameManager.instance.gameStarted) return;
+        score += Engine.Time.DeltaTime * scoreMultiplier;
+        ShowScore();
+        if (score >= nextDifficultyIncreaseScore)
+        {
+            IncreaseDifficulty();
+            nextDifficultyIncreaseScore += difficultyThreshold;
+        }
+        if (score >= nextGrasshopper)
+        {
+            EnableGrasshopper();
+            nextGrasshopper += grasshopper;
+        }
+    }
+
+    /// <summary>The score as shown everywhere: truncated toward zero.</summary>
+    public int ShownScore => (int)score;
+
+    public void CollectCoin()
+    {
+        collectedCoins += 1;
+    }
+
+    public void EnableScoreMultiplier(float duration)
+    {
+        scoreMultiplier = 2f;
+        StartRoutine(DisableScoreMultiplier(duration));
+    }
+
+    public void CheckForHighScore()
+    {
+        var data = Data.instance!;
+        var s = ShownScore;
+        if (s <= data.highScore) return;
+        data.highScore = s;
+        data.SaveMyData();
+        ShowHighscorePopup();
+    }
+
+    private void ShowScore()
+    {
+    }
+
+    private void IncreaseDifficulty()
+    {
+        if (MyEventSystem.Instance.IsAlive()) MyEventSystem.Instance.TriggerDifficultyIncrease();
+        Engine.Log.Write("Difficulty increased! New multiplier: " + scoreMultiplier.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void EnableGrasshopper()
+    {
+        if (grasshopperObj.IsAlive()) grasshopperObj.SetActive(true);
+        StartRoutine(DisableGrasshopper());
+    }
+
+    private IEnumerator<Wait> DisableScoreMultiplier(float duration)
+    {
+        yield return Wait.Seconds(duration);
+        scoreMultiplier = 1f;
+    }
+
+    private IEnumerator<Wait> DisableGrasshopper()
+    {
+        yield return Wait.Seconds(GrasshopperShownSeconds);
+        if (grasshopperObj.IsAlive()) grasshopperObj.SetActive(false);
+    }
+
+    private void ShowHighscorePopup()
+    {
+        if (highscorePopup.IsAlive()) highscorePopup.SetActive(true);
+    }
+}

@@ -1,0 +1,166 @@
+using Skitter.Game.Economy;
+using Skitter.Game.Scenes;
+using Skitter.Platform.Hosting;
+
+namespace Skitter.Game.Tests.Economy;
+
+public sealed class WalletTests : FreshSingletons
+{
+    private static TestHost Gameplay(string? plantedFile = null, string? dataDirectory = null)
+    {
+        var host = new TestHost(GameScenes.BuildList);
+        if (dataDirectory is not null) host.Engine.Storage.DataDirectory = dataDirectory;
+        if (plantedFile is not null)
+        {
+            Directory.CreateDirectory(host.Engine.Storage.DataDirectory);
+            File.WriteAllText(SaveSystem.GetSavePath(), plantedFile);
+        }
+        host.LoadScene(GameScenes.GameplayIndex);
+        return host;
+    }
+
+    private static string FileText => File.ReadAllText(SaveSystem.GetSavePath());
+
+    [Fact]
+    public void A_first_launch_saves_the_scenes_progress_and_the_wallet_shows_it_a_quarter_second_later()
+    {
+        var host = new TestHost(new[]
+        {
+            new Platform.Scenes.SceneDefinition("Fixture", _ =>
+            {
+                var obj = new Platform.Scenes.SceneObject("Progress");
+                var data = obj.AddComponent<Data>();
+                data.coins = 10;
+                data.unlockedBugs = new List<int> { 0, 3 };
+                obj.AddComponent<EconomySystem>();
+            }),
+        });
+        host.LoadScene(0);
+
+        host.Step();
+        Assert.Contains("\"Coins\": 10,", FileText);
+        Assert.Contains("\"unlockedBugs\": [\n    0,\n    3\n  ]", FileText);
+        Assert.Equal(0, EconomySystem.instance!.coins);
+
+        host.StepSeconds(0.2f);
+        Assert.Equal(0, EconomySystem.instance.coins);
+        host.StepSeconds(0.1f);
+        Assert.Equal(10, EconomySystem.instance.coins);
+    }
+
+    [Fact]
+    public void A_coin_reaches_the_file_within_the_call_and_a_change_before_the_load_starts_from_the_saved_balance()
+    {
+        var saved = SaveFixture.FileMadeBy(r => r.Coins = 7);
+        Gameplay(saved);
+
+        EconomySystem.instance!.AddCoin(1);
+
+        Assert.Equal(8, EconomySystem.instance.coins);
+        Assert.Equal(8, Data.instance!.coins);
+        Assert.Contains("\"Coins\": 8,", FileText);
+    }
+
+    [Fact]
+    public void Subtracting_more_than_the_balance_saves_a_negative_balance()
+    {
+        var host = Gameplay(SaveFixture.FileMadeBy(r => r.Coins = 2));
+        host.StepSeconds(0.3f);
+
+        EconomySystem.instance!.SubtractCoin(5);
+
+        Assert.Equal(-3, EconomySystem.instance.GetCoins());
+        Assert.Contains("\"Coins\": -3,", FileText);
+    }
+
+    [Fact]
+    public void After_a_failed_hash_test_the_player_data_holds_the_reset_values()
+    {
+        var tampered = SaveFixture.FileMadeBy(r =>
+        {
+            r.Coins = 50;
+            r.highScore = 80;
+            r.unlockedBugs.Add(2);
+            r.selectedBug = 2;
+        }).Replace("\"Coins\": 50", "\"Coins\": 5000");
+        var host = Gameplay(tampered);
+
+        host.StepSeconds(0.3f);
+
+        var data = Data.instance!;
+        Assert.Equal((0, 0, 0, 0), (data.coins, data.highScore, data.selectedBug, data.selectedHoverboard));
+        Assert.Empty(data.unlockedBugs);
+        Assert.Empty(data.unlockedHoverboards);
+        Assert.Equal(0, EconomySystem.instance!.coins);
+        Assert.Contains(host.Log.Lines, l => l.StartsWith("Tampering of Save Data occured!"));
+    }
+
+    [Fact]
+    public void A_reloaded_scene_starts_from_the_file_not_from_the_old_components()
+    {
+        var host = Gameplay();
+        host.StepSeconds(0.3f);
+        var oldData = Data.instance;
+        EconomySystem.instance!.AddCoin(5);
+        oldData!.coins = 999;
+
+        host.LoadScene(GameScenes.GameplayIndex);
+        host.StepSeconds(0.3f);
+
+        Assert.NotSame(oldData, Data.instance);
+        Assert.Equal(5, Data.instance!.coins);
+        Assert.Equal(5, EconomySystem.instance!.coins);
+    }
+
+    [Fact]
+    public void Saved_item_numbers_that_no_shop_has_are_not_applied()
+    {
+        var saved = SaveFixture.FileMadeBy(r =>
+        {
+            r.unlockedBugs.AddRange(new[] { 0, 5, -1, 2 });
+            r.unlockedBoards.AddRange(new[] { 1, 1 });
+            r.selectedBug = 7;
+            r.selectedBoard = -2;
+        });
+        var host = new TestHost(new[]
+        {
+            new Platform.Scenes.SceneDefinition("Fixture", _ =>
+            {
+                var data = new Platform.Scenes.SceneObject("Progress").AddComponent<Data>();
+                data.bugCount = 3;
+                data.hoverboardCount = 2;
+            }),
+        });
+        Directory.CreateDirectory(host.Engine.Storage.DataDirectory);
+        File.WriteAllText(SaveSystem.GetSavePath(), saved);
+        host.LoadScene(0);
+
+        host.Step();
+
+        var data = Data.instance!;
+        Assert.Equal(new[] { 0, 2 }, data.unlockedBugs);
+        Assert.Equal(new[] { 1, 1 }, data.unlockedHoverboards);
+        Assert.Equal((0, 0), (data.selectedBug, data.selectedHoverboard));
+        Assert.Single(host.Log.Lines);
+    }
+
+    [Fact]
+    public void A_read_only_data_folder_leaves_the_game_running_with_the_progress_in_memory()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "skitter-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        var blocker = Path.Combine(root, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var host = Gameplay(dataDirectory: Path.Combine(blocker, "skitter"));
+
+        host.StepSeconds(0.3f);
+        EconomySystem.instance!.AddCoin(1);
+        EconomySystem.instance.AddCoin(1);
+        host.Step(10);
+
+        Assert.Equal(2, EconomySystem.instance.coins);
+        Assert.Equal(2, SaveData.Instance.Coins);
+        Assert.NotEmpty(host.Log.Lines);
+        Assert.All(host.Log.Lines, l => Assert.StartsWith("Progress could not be saved", l));
+    }
+}

@@ -1,0 +1,21 @@
+using Skitter.Game.Core;
+using Skitter.Game.Economy;
+using Skitter.Game.Score;
+
+namespace Skitter.Game.Tests;
+
+/// <summary>
+/// Each test starts a new engine, but the scene singletons are static: an earlier test's copies are still
+/// alive in its abandoned engine and would keep the slots. Tests that build scenes clear them first.
+/// </summary>
+public abstract class FreshSingletons
+{
+    protected FreshSingletons()
+    {
+        MyEventSystem.Instance = null;
+        GameManager.instance = null;
+        Data.instance = null;
+        EconomySystem.instance = null;
+        ScoreSystem.instance = null;
+    }
+}
