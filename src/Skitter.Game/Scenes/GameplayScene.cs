@@ -22,6 +22,7 @@ public static class GameplayScene
         manager.AddComponent<GameManager>();
         manager.AddComponent<DifficultyManager>();
 
+        SoundManagerTemplate.Template.Instantiate();
         BuildProgress();
         BuildScore();
     }

@@ -8,5 +8,6 @@ public static class MainMenuScene
     public static void Build(Engine engine)
     {
         _ = engine;
+        SoundManagerTemplate.Template.Instantiate();
     }
 }

@@ -1,0 +1,130 @@
+using Skitter.Platform.Audio;
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Game.Fx;
+
+/// <summary>
+/// Owns the music source, the effects source, the table of named effects and the sound, music and vibration
+/// switches. The first manager lives for the whole application; a later copy removes its whole object when it
+/// is created. The switches are kept in the settings store so they hold between launches.
+/// </summary>
+public sealed class SoundManager : Component
+{
+    public const string SfxStateKey = "SFXState";
+    public const string MusicStateKey = "MusicState";
+    public const string HapticStateKey = "HapticState";
+
+    public static SoundManager? instance;
+
+    public AudioSource? BGAudioSource;
+    public AudioSource? SFXAudioSource;
+    public bool canPlayBg;
+    public bool canPlaySFX;
+    public bool canPlayHaptic;
+    public Sounds[] soundsContainer = Array.Empty<Sounds>();
+
+    protected override void OnCreate()
+    {
+        if (IsLive(instance) && !ReferenceEquals(instance, this))
+        {
+            // Deactivated first so none of the copy's sources starts before the deferred destroy.
+            SceneObject.SetActive(false);
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+        SceneObject.DontDestroyOnLoad(SceneObject);
+        if (Engine.Haptics is not SwitchedHaptics) Engine.Haptics = new SwitchedHaptics(Engine.Haptics, this);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        CheckSoundStatePrefs();
+        BGAudioSource!.Enabled = true;
+        PlayBGSound();
+    }
+
+    /// <summary>Plays the first effect of the table named exactly <paramref name="name"/> once, over any effect still sounding.</summary>
+    public void PlaySFXSound(string name)
+    {
+        if (!canPlaySFX) return;
+        for (var i = 0; i < soundsContainer.Length; i++)
+        {
+            if (!string.Equals(soundsContainer[i].name, name, StringComparison.Ordinal)) continue;
+            SFXAudioSource!.PlayOneShot(soundsContainer[i].clip, 1f);
+            return;
+        }
+    }
+
+    /// <summary>Mutes the music when it is switched off, unmutes it when on.</summary>
+    public void PlayBGSound() => BGAudioSource!.Mute = !canPlayBg;
+
+    public void CheckSoundsState(bool state)
+    {
+        ApplySoundsState(state);
+        SaveSoundStatePrefs();
+    }
+
+    public void CheckMusicState(bool state)
+    {
+        ApplyMusicState(state);
+        SaveSoundStatePrefs();
+    }
+
+    public void CheckHapticState(bool state)
+    {
+        canPlayHaptic = state;
+        SaveSoundStatePrefs();
+    }
+
+    /// <summary>
+    /// Restores the switches from the settings store: a missing key means on, 0 off, and any other value keeps
+    /// the current setting.
+    /// </summary>
+    public void CheckSoundStatePrefs()
+    {
+        ApplySoundsState(ReadSwitch(SfxStateKey, canPlaySFX));
+        ApplyMusicState(ReadSwitch(MusicStateKey, canPlayBg));
+        canPlayHaptic = ReadSwitch(HapticStateKey, canPlayHaptic);
+    }
+
+    /// <summary>Writes the three switches (1 on, 0 off); the menu calls it after flipping a flag directly.</summary>
+    public void SaveSoundStatePrefs()
+    {
+        var settings = Engine.Storage.Settings;
+        WriteSwitch(settings, SfxStateKey, canPlaySFX);
+        WriteSwitch(settings, MusicStateKey, canPlayBg);
+        WriteSwitch(settings, HapticStateKey, canPlayHaptic);
+    }
+
+    private void ApplySoundsState(bool state)
+    {
+        canPlaySFX = state;
+        SFXAudioSource!.SceneObject.SetActive(state);
+    }
+
+    private void ApplyMusicState(bool state)
+    {
+        canPlayBg = state;
+        BGAudioSource!.SceneObject.SetActive(state);
+    }
+
+    private bool ReadSwitch(string key, bool current)
+    {
+        var settings = Engine.Storage.Settings;
+        if (!settings.HasKey(key)) return true;
+        // 0 switches off; any other value, or one that is not a number, leaves the setting as it is.
+        var value = settings.GetInt(key, int.MinValue);
+        return value != 0 && current;
+    }
+
+    private static void WriteSwitch(Skitter.Platform.Storage.SettingsStore settings, string key, bool on)
+    {
+        var value = on ? 1 : 0;
+        if (settings.HasKey(key) && settings.GetInt(key, -1) == value) return;
+        settings.SetInt(key, value);
+    }
+
+    /// <summary>A manager of an engine that has been replaced (another test, another run) no longer counts.</summary>
+    private bool IsLive(SoundManager? manager) => manager.IsAlive() && ReferenceEquals(manager.Engine, Engine);
+}
