@@ -8,6 +8,7 @@ using Skitter.Platform.Scenes;
 using Skitter.Platform.Storage;
 using Skitter.Platform.Time;
 using Skitter.Platform.Tweens;
+using Skitter.Platform.UI;
 
 namespace Skitter.Platform.Hosting;
 
@@ -35,6 +36,7 @@ public sealed class Engine
         Audio = new AudioMixer(Time);
         Render = new RenderSettings();
         CameraRig = new CameraRig();
+        UI = new UISystem(this);
         Application = new ApplicationState();
         Storage = new StorageService(Log);
         lastNow = backend.Window.Now;
@@ -56,6 +58,7 @@ public sealed class Engine
     public AudioMixer Audio { get; }
     public RenderSettings Render { get; }
     public CameraRig CameraRig { get; }
+    public UISystem UI { get; }
     public ApplicationState Application { get; }
     public StorageService Storage { get; }
     public IHaptics Haptics { get; set; } = new HapticsRecorder();
@@ -81,6 +84,7 @@ public sealed class Engine
 
         Time.Advance(delta);
         Backend.Input.Poll(Input, window.Height);
+        UI.DispatchPointer(Input);
         Lifecycle.RunFirstFrames();
 
         var steps = Time.TakePhysicsSteps();
@@ -99,6 +103,7 @@ public sealed class Engine
         CameraRig.Advance(Time.DeltaTime);
         Lifecycle.ApplyDestroys();
         Scenes.ApplyPendingLoad();
+        UI.EndFrame();
 
         Backend.Renderer.Draw(this);
         Backend.Audio.Pump(this);

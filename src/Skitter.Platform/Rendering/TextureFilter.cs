@@ -1,0 +1,8 @@
+namespace Skitter.Platform.Rendering;
+
+/// <summary>How a texture is sampled between its pixels.</summary>
+public enum TextureFilter
+{
+    Point,
+    Bilinear,
+}

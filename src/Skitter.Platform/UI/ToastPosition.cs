@@ -1,0 +1,9 @@
+namespace Skitter.Platform.UI;
+
+/// <summary>Where a toast message shows on the screen.</summary>
+public enum ToastPosition
+{
+    Top,
+    Middle,
+    Bottom,
+}
