@@ -1,6 +1,7 @@
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
 using Skitter.Game.Score;
+using Skitter.Game.World;
 
 namespace Skitter.Game.Tests;
 
@@ -17,5 +18,6 @@ public abstract class FreshSingletons
         Data.instance = null;
         EconomySystem.instance = null;
         ScoreSystem.instance = null;
+        ObjectPooler.Instance = null;
     }
 }
