@@ -37,6 +37,7 @@ public abstract class Component
     internal bool HooksEnabled;
     internal bool started;
     internal bool destroyed;
+    internal bool destroyPending;
     internal bool queuedForStart;
     internal bool queuedForSync;
     internal bool registeredForFrames;

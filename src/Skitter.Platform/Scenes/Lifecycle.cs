@@ -159,7 +159,8 @@ public sealed class Lifecycle
 
     internal void QueueDestroy(Component c)
     {
-        if (destroyComponents.Contains(c)) return;
+        if (c.destroyPending) return;
+        c.destroyPending = true;
         destroyComponents.Add(c);
     }
 

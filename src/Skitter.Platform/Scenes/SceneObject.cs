@@ -34,6 +34,17 @@ public sealed class SceneObject
     public bool ActiveInHierarchy { get; private set; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
+
+    /// <summary>True once this object or one of its ancestors is destroyed or queued for destruction.</summary>
+    public bool IsGoingAway
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.SceneObject.IsDestroyed || t.SceneObject.DestroyPending) return true;
+            return false;
+        }
+    }
     public IReadOnlyList<Component> Components => components;
 
     public static implicit operator bool(SceneObject? obj) => obj is not null && !obj.IsDestroyed;

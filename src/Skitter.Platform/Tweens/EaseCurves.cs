@@ -1,0 +1,53 @@
+namespace Skitter.Platform.Tweens;
+
+/// <summary>Maps linear progress in [0, 1] through an <see cref="Ease"/>; every curve gives 0 at 0 and 1 at 1.</summary>
+public static class EaseCurves
+{
+    private const float BackOvershoot = 1.70158f;
+    private const float BackInOutOvershoot = BackOvershoot * 1.525f;
+
+    public static float Evaluate(Ease ease, float t)
+    {
+        if (t <= 0f) return 0f;
+        if (t >= 1f) return 1f;
+        switch (ease)
+        {
+            case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI / 2f);
+            case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2f);
+            case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
+            case Ease.InQuad: return t * t;
+            case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
+            case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - 2f * (1f - t) * (1f - t);
+            case Ease.InCubic: return t * t * t;
+            case Ease.OutCubic: { var u = 1f - t; return 1f - u * u * u; }
+            case Ease.InOutCubic: return t < 0.5f ? 4f * t * t * t : 1f - 4f * (1f - t) * (1f - t) * (1f - t);
+            case Ease.InBack: return (BackOvershoot + 1f) * t * t * t - BackOvershoot * t * t;
+            case Ease.OutBack:
+            {
+                var u = t - 1f;
+                return 1f + (BackOvershoot + 1f) * u * u * u + BackOvershoot * u * u;
+            }
+            case Ease.InOutBack:
+            {
+                var c = BackInOutOvershoot;
+                return t < 0.5f
+                    ? 2f * t * t * ((c + 1f) * 2f * t - c)
+                    : 1f + 2f * (t - 1f) * (t - 1f) * ((c + 1f) * 2f * (t - 1f) + c);
+            }
+            case Ease.OutBounce: return OutBounce(t);
+            case Ease.OutElastic:
+                return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
+            default: return t;
+        }
+    }
+
+    private static float OutBounce(float t)
+    {
+        const float n = 7.5625f, d = 2.75f;
+        if (t < 1f / d) return n * t * t;
+        if (t < 2f / d) { t -= 1.5f / d; return n * t * t + 0.75f; }
+        if (t < 2.5f / d) { t -= 2.25f / d; return n * t * t + 0.9375f; }
+        t -= 2.625f / d;
+        return n * t * t + 0.984375f;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Platform.Tweens;
+
+/// <summary>
+/// A pooled tween: what it drives, its timing and callbacks. The engine reuses entries; handles tell a
+/// recycled entry from their own by <see cref="Generation"/>.
+/// </summary>
+internal sealed class TweenEntry
+{
+    public readonly int Index;
+    public int Generation;
+    public bool InUse;
+    public bool InActiveList;
+    public bool Paused;
+    public bool Started;
+    public bool CompleteFired;
+    public int Parent = -1;
+
+    public TweenProperty Property;
+    public int Axis = -1;
+    public Transform? Transform;
+    public SceneObject? LinkObject;
+    public Component? LinkComponent;
+    public Vector4 From;
+    public Vector4 To;
+    public Quaternion FromRotation = Quaternion.Identity;
+    public Quaternion ToRotation = Quaternion.Identity;
+    public float JumpHeight;
+    public int Jumps;
+
+    public Func<float>? FloatGetter;
+    public Action<float>? FloatSetter;
+    public Func<int>? IntGetter;
+    public Action<int>? IntSetter;
+    public Func<Vec3>? Vector3Getter;
+    public Action<Vec3>? Vector3Setter;
+    public Func<Vector4>? Vector4Getter;
+    public Action<Vector4>? Vector4Setter;
+
+    public float Duration;
+    public float Delay;
+    public float Elapsed;
+    public int Loops = 1;
+    public LoopType LoopType;
+    public Ease Ease;
+    public bool Unscaled;
+    public string? Id;
+    public Action? CompleteCallback;
+    public Action? UpdateCallback;
+
+    public readonly List<SequenceItem> Items = new();
+    public float LastInsertStart;
+    public bool SequenceBegun;
+    public int SequenceLoop;
+    public float SequenceLocal;
+
+    public TweenEntry(int index) => Index = index;
+
+    /// <summary>Length of the whole tween, delay included; infinite when it loops for ever.</summary>
+    public float FullDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
+
+    public void Reset()
+    {
+        Generation++;
+        InUse = false;
+        Paused = false;
+        Started = false;
+        CompleteFired = false;
+        Parent = -1;
+        Property = TweenProperty.None;
+        Axis = -1;
+        Transform = null;
+        LinkObject = null;
+        LinkComponent = null;
+        From = default;
+        To = default;
+        FromRotation = Quaternion.Identity;
+        ToRotation = Quaternion.Identity;
+        JumpHeight = 0;
+        Jumps = 0;
+        FloatGetter = null;
+        FloatSetter = null;
+        IntGetter = null;
+        IntSetter = null;
+        Vector3Getter = null;
+        Vector3Setter = null;
+        Vector4Getter = null;
+        Vector4Setter = null;
+        Duration = 0;
+        Delay = 0;
+        Elapsed = 0;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Unscaled = false;
+        Id = null;
+        CompleteCallback = null;
+        UpdateCallback = null;
+        Items.Clear();
+        LastInsertStart = 0;
+        SequenceBegun = false;
+        SequenceLoop = 0;
+        SequenceLocal = 0;
+    }
+}
