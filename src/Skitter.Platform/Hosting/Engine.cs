@@ -32,7 +32,7 @@ public sealed class Engine
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(Time);
         Tweens = new TweenEngine(this);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Audio = new AudioMixer(Time);
         Render = new RenderSettings();
         CameraRig = new CameraRig();

@@ -1,21 +1,463 @@
-using Skitter.Platform.Hosting;
+using System.Numerics;
+using Skitter.Platform.Scenes;
 
 namespace Skitter.Platform.Physics;
 
-/// <summary>Moves rigid bodies against box colliders each fixed step and reports contacts.</summary>
+/// <summary>
+/// Moves rigid bodies against box colliders each fixed step and reports contacts. The game places its bodies
+/// by code (x and z every frame, hops by tween), so a body starts each step where code left it; physics then adds
+/// gravity, sweeps the motion against solid boxes so nothing tunnels, pushes out of any remaining overlap and keeps
+/// a body that stood on the ground standing on it. Contacts are the difference between this step's and the last
+/// step's touching pairs, delivered after the step.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly Engine engine;
+    /// <summary>Gap left between a body and what stopped it.</summary>
+    private const float Skin = 0.001f;
 
-    internal PhysicsWorld(Engine engine) => this.engine = engine;
+    /// <summary>Solid boxes this close count as touching, so a resting body keeps its contact.</summary>
+    private const float ContactMargin = 0.01f;
+
+    /// <summary>Surfaces whose normal has at least this upward part are ground: a body stands on them without sliding.</summary>
+    private const float WalkableNormalY = 0.65f;
+
+    /// <summary>How far below its feet a standing body looks for ground after being moved, on top of the slope allowance.</summary>
+    private const float SnapDistance = 0.05f;
+
+    private const int MaxSlides = 4;
+    private const int MaxPushes = 4;
+
+    private readonly SpatialHash hash = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<ColliderTracker> moved = new();
+    private readonly List<Collider> candidates = new();
+    private readonly List<Collider> subtree = new();
+    private readonly List<Collider> solids = new();
+    private readonly List<OrientedBox> solidBoxes = new();
+    private readonly List<ContactEvent> events = new();
+    private List<ContactPair> pairs = new();
+    private List<ContactPair> lastPairs = new();
+    private HashSet<long> pairKeys = new();
+    private HashSet<long> lastPairKeys = new();
+    private int nextId = 1;
+    private int colliderCount;
+
+    /// <summary>Acceleration of every dynamic body that uses gravity.</summary>
+    public Vec3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>How many colliders the physics currently sees.</summary>
+    public int ColliderCount => colliderCount;
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the enabled colliders, triggers included, whose boxes overlap the given
+    /// box, and returns how many it wrote (at most the buffer's length).
+    /// </summary>
+    public int OverlapBox(Vec3 centre, Vec3 halfExtents, Quaternion rotation, Collider[] results)
+    {
+        SyncMoved();
+        var query = OrientedBox.FromRotation(centre, halfExtents, rotation);
+        var reach = query.AlignedHalf();
+        candidates.Clear();
+        hash.Query(centre - reach, centre + reach, candidates);
+        var count = 0;
+        for (var i = 0; i < candidates.Count && count < results.Length; i++)
+        {
+            var c = candidates[i];
+            if (BoxMath.Overlaps(query, c.WorldBox)) results[count++] = c;
+        }
+        candidates.Clear();
+        return count;
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.IsRegistered) return;
+        c.PhysicsId = nextId++;
+        var transform = c.Transform;
+        if (transform.Observer is not ColliderTracker tracker)
+        {
+            tracker = new ColliderTracker(this);
+            transform.Observer = tracker;
+        }
+        c.Tracker = tracker;
+        tracker.Colliders.Add(c);
+        c.Body = NearestBody(transform);
+        c.Body?.Colliders.Add(c);
+        c.RefreshWorldBox();
+        hash.Insert(c);
+        colliderCount++;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.IsRegistered) return;
+        hash.Remove(c);
+        c.Tracker?.Colliders.Remove(c);
+        c.Body?.Colliders.Remove(c);
+        c.Body = null;
+        c.PhysicsId = 0;
+        colliderCount--;
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.IsRegistered) return;
+        body.IsRegistered = true;
+        body.Slot = bodies.Count;
+        bodies.Add(body);
+        body.LastPosition = body.Transform.Position;
+        body.IsGrounded = false;
+        subtree.Clear();
+        body.SceneObject.GetComponentsInChildren(subtree);
+        foreach (var c in subtree)
+        {
+            if (!c.IsRegistered || ReferenceEquals(c.Body, body) || !ReferenceEquals(NearestBody(c.Transform), body)) continue;
+            c.Body?.Colliders.Remove(c);
+            c.Body = body;
+            body.Colliders.Add(c);
+        }
+        subtree.Clear();
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        if (!body.IsRegistered) return;
+        body.IsRegistered = false;
+        var last = bodies[^1];
+        bodies[body.Slot] = last;
+        last.Slot = body.Slot;
+        bodies.RemoveAt(bodies.Count - 1);
+        foreach (var c in body.Colliders)
+        {
+            c.Body = NearestBody(c.Transform);
+            c.Body?.Colliders.Add(c);
+        }
+        body.Colliders.Clear();
+    }
+
+    internal void MarkMoved(Collider c) => c.Tracker?.PlacementChanged();
+
+    internal void QueueMoved(ColliderTracker tracker) => moved.Add(tracker);
+
+    private static Rigidbody? NearestBody(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { IsRegistered: true } body) return body;
+        }
+        return null;
+    }
+
+    /// <summary>Brings the world boxes and cells of every collider whose transform or shape changed up to date.</summary>
+    private void SyncMoved()
+    {
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var tracker = moved[i];
+            tracker.Queued = false;
+            foreach (var c in tracker.Colliders)
+            {
+                c.RefreshWorldBox();
+                hash.Update(c);
+            }
+        }
+        moved.Clear();
+    }
 
     internal void Step(float dt)
     {
-        _ = engine;
-        _ = dt;
+        SyncMoved();
+        for (var i = 0; i < bodies.Count; i++) Move(bodies[i], dt);
+        SyncMoved();
+        FindPairs();
+        CompareWithLastStep();
+    }
+
+    private void Move(Rigidbody body, float dt)
+    {
+        var transform = body.Transform;
+        var start = transform.Position;
+        var byCode = start - body.LastPosition;
+        if (body.IsKinematic || !GatherSolids(body))
+        {
+            body.LastPosition = start;
+            body.IsGrounded = false;
+            return;
+        }
+
+        var locks = body.Constraints;
+        var lockY = (locks & RigidbodyConstraints.FreezePositionY) != 0;
+        var velocity = body.Velocity;
+        if (body.UseGravity) velocity += Gravity * dt;
+        velocity = Locked(velocity, locks);
+
+        var position = start;
+        var motion = velocity * dt;
+        // Code that lowers a body is swept like a fall, so a hop that comes down cannot pass through a plank.
+        if (byCode.Y < 0f && !lockY)
+        {
+            position.Y -= byCode.Y;
+            motion.Y += byCode.Y;
+        }
+
+        var grounded = Slide(body, start, ref position, motion, ref velocity, locks);
+        grounded |= PushOut(body, start, ref position, ref velocity, locks);
+
+        var mayStick = body.IsGrounded && body.UseGravity && !lockY && byCode.Y <= 1e-5f && velocity.Y <= 0f;
+        if (!grounded && mayStick)
+        {
+            var drop = SnapDistance + new Vec2(byCode.X, byCode.Z).Length();
+            if (Sweep(body, start, position, new Vec3(0f, -drop, 0f), out var fraction, out var normal) && normal.Y >= WalkableNormalY)
+            {
+                position.Y -= drop * MathF.Max(0f, fraction - Skin / drop);
+                velocity.Y = 0f;
+                grounded = true;
+            }
+        }
+
+        body.IsGrounded = grounded;
+        body.Velocity = velocity;
+        if (position != start) transform.Position = position;
+        body.LastPosition = position;
+    }
+
+    /// <summary>Collects the body's solid colliders and their boxes where the step starts; false when it has none.</summary>
+    private bool GatherSolids(Rigidbody body)
+    {
+        solids.Clear();
+        solidBoxes.Clear();
+        foreach (var c in body.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            solids.Add(c);
+            solidBoxes.Add(c.WorldBox);
+        }
+        return solids.Count > 0;
+    }
+
+    private static Vec3 Locked(Vec3 v, RigidbodyConstraints locks)
+    {
+        if ((locks & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0f;
+        if ((locks & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0f;
+        if ((locks & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
+        return v;
+    }
+
+    /// <summary>Moves along <paramref name="motion"/>, stopping at solid boxes and sliding along them. True when it met ground.</summary>
+    private bool Slide(Rigidbody body, Vec3 start, ref Vec3 position, Vec3 motion, ref Vec3 velocity, RigidbodyConstraints locks)
+    {
+        var grounded = false;
+        for (var i = 0; i < MaxSlides && motion.LengthSquared() > 1e-14f; i++)
+        {
+            if (!Sweep(body, start, position, motion, out var fraction, out var normal))
+            {
+                position += motion;
+                break;
+            }
+            var length = motion.Length();
+            var travelled = motion * MathF.Max(0f, fraction - Skin / length);
+            position += travelled;
+            var rest = motion - travelled;
+            if (normal.Y >= WalkableNormalY)
+            {
+                grounded = true;
+                rest = AlongGround(rest, normal);
+                if (Vec3.Dot(velocity, normal) < 0f) velocity = AlongGround(velocity, normal);
+            }
+            else
+            {
+                rest -= normal * MathF.Min(0f, Vec3.Dot(rest, normal));
+                velocity -= normal * MathF.Min(0f, Vec3.Dot(velocity, normal));
+            }
+            motion = Locked(rest, locks);
+            velocity = Locked(velocity, locks);
+        }
+        return grounded;
+    }
+
+    /// <summary>Keeps the level part of a motion and follows the ground's slope with it: standing bodies do not slide.</summary>
+    private static Vec3 AlongGround(Vec3 v, Vec3 normal) =>
+        new(v.X, -(normal.X * v.X + normal.Z * v.Z) / normal.Y, v.Z);
+
+    /// <summary>Resolves what overlap remains by the shortest push per box. True when it pushed the body up off ground.</summary>
+    private bool PushOut(Rigidbody body, Vec3 start, ref Vec3 position, ref Vec3 velocity, RigidbodyConstraints locks)
+    {
+        var grounded = false;
+        var lockY = (locks & RigidbodyConstraints.FreezePositionY) != 0;
+        for (var pass = 0; pass < MaxPushes; pass++)
+        {
+            var pushed = false;
+            for (var s = 0; s < solids.Count; s++)
+            {
+                var box = solidBoxes[s].Moved(position - start);
+                Gather(body, box, Vec3.Zero);
+                for (var i = 0; i < candidates.Count; i++)
+                {
+                    if (!BoxMath.Penetration(box, candidates[i].WorldBox, out var normal, out var depth)) continue;
+                    Vec3 push;
+                    if (normal.Y >= WalkableNormalY && !lockY)
+                    {
+                        // Lift straight up out of ground, so code-set x and z are kept exactly.
+                        push = new Vec3(0f, (depth + Skin) / normal.Y, 0f);
+                        grounded = true;
+                    }
+                    else push = Locked(normal * (depth + Skin), locks);
+                    if (push.LengthSquared() < 1e-14f) continue;
+                    position += push;
+                    box = box.Moved(push);
+                    velocity = Locked(velocity - normal * MathF.Min(0f, Vec3.Dot(velocity, normal)), locks);
+                    pushed = true;
+                }
+                candidates.Clear();
+            }
+            if (!pushed) break;
+        }
+        return grounded;
+    }
+
+    /// <summary>The earliest touch of any of the body's solid boxes, placed at <paramref name="position"/>, along a motion.</summary>
+    private bool Sweep(Rigidbody body, Vec3 start, Vec3 position, Vec3 motion, out float fraction, out Vec3 normal)
+    {
+        fraction = float.MaxValue;
+        normal = default;
+        var hit = false;
+        for (var s = 0; s < solids.Count; s++)
+        {
+            var box = solidBoxes[s].Moved(position - start);
+            Gather(body, box, motion);
+            for (var i = 0; i < candidates.Count; i++)
+            {
+                if (!BoxMath.Sweep(box, motion, candidates[i].WorldBox, Skin * 2f, out var f, out var n) || f >= fraction) continue;
+                fraction = f;
+                normal = n;
+                hit = true;
+            }
+            candidates.Clear();
+        }
+        return hit;
+    }
+
+    /// <summary>The solid colliders of other bodies or of none that the box may meet on its way along <paramref name="motion"/>.</summary>
+    private void Gather(Rigidbody body, in OrientedBox box, Vec3 motion)
+    {
+        var half = box.AlignedHalf() + new Vec3(ContactMargin);
+        var min = Vec3.Min(box.Center, box.Center + motion) - half;
+        var max = Vec3.Max(box.Center, box.Center + motion) + half;
+        candidates.Clear();
+        hash.Query(min, max, candidates);
+        var kept = 0;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (c.IsTrigger || ReferenceEquals(c.Body, body)) continue;
+            candidates[kept++] = c;
+        }
+        candidates.RemoveRange(kept, candidates.Count - kept);
+    }
+
+    /// <summary>Every pair a body takes part in this step: triggers that overlap, solid boxes that touch.</summary>
+    private void FindPairs()
+    {
+        pairs.Clear();
+        pairKeys.Clear();
+        for (var b = 0; b < bodies.Count; b++)
+        {
+            var body = bodies[b];
+            foreach (var c in body.Colliders)
+            {
+                var box = c.WorldBox;
+                var half = box.AlignedHalf() + new Vec3(ContactMargin);
+                candidates.Clear();
+                hash.Query(box.Center - half, box.Center + half, candidates);
+                for (var i = 0; i < candidates.Count; i++)
+                {
+                    var other = candidates[i];
+                    if (ReferenceEquals(other.Body, body)) continue;
+                    var trigger = c.IsTrigger || other.IsTrigger;
+                    if (trigger)
+                    {
+                        if (!BoxMath.Overlaps(box, other.WorldBox)) continue;
+                    }
+                    else
+                    {
+                        // A solid pair needs a dynamic body on one side; kinematic bodies only feel triggers.
+                        if (body.IsKinematic && (other.Body is null || other.Body.IsKinematic)) continue;
+                        if (!BoxMath.Overlaps(box, other.WorldBox, ContactMargin)) continue;
+                    }
+                    if (pairKeys.Add(ContactPair.KeyOf(c.PhysicsId, other.PhysicsId, trigger)))
+                        pairs.Add(new ContactPair(c, other, trigger));
+                }
+                candidates.Clear();
+            }
+        }
+    }
+
+    private void CompareWithLastStep()
+    {
+        events.Clear();
+        foreach (var pair in lastPairs)
+        {
+            // A pair whose collider was switched off in the meantime ends without an event.
+            if (!pairKeys.Contains(pair.Key) && pair.IsCurrent) events.Add(new ContactEvent(pair, begins: false));
+        }
+        foreach (var pair in pairs)
+        {
+            if (!lastPairKeys.Contains(pair.Key)) events.Add(new ContactEvent(pair, begins: true));
+        }
+        (pairs, lastPairs) = (lastPairs, pairs);
+        (pairKeys, lastPairKeys) = (lastPairKeys, pairKeys);
     }
 
     internal void DispatchContacts()
     {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            // Handlers may switch either collider off; its remaining events are dropped like its pairs.
+            if (!e.Pair.IsCurrent) continue;
+            Deliver(e.Pair.A, e.Pair.B, e);
+            if (e.Pair.IsCurrent) Deliver(e.Pair.B, e.Pair.A, e);
+        }
+        events.Clear();
+    }
+
+    private static void Deliver(Collider self, Collider other, in ContactEvent e)
+    {
+        var info = new ContactInfo(other.SceneObject, other, other.Body);
+        var owner = self.SceneObject;
+        DeliverTo(owner, info, e);
+        var body = self.Body;
+        if (body is not null && !ReferenceEquals(body.SceneObject, owner)) DeliverTo(body.SceneObject, info, e);
+    }
+
+    private static void DeliverTo(SceneObject obj, in ContactInfo info, in ContactEvent e)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.HooksEnabled || c.IsDestroyed) continue;
+            if (e.Pair.Trigger)
+            {
+                if (e.Begins) c.CallTriggerEnter(info);
+                else c.CallTriggerExit(info);
+            }
+            else if (e.Begins) c.CallCollisionBegin(info);
+            else c.CallCollisionEnd(info);
+        }
+    }
+
+    private readonly struct ContactEvent
+    {
+        public ContactEvent(ContactPair pair, bool begins)
+        {
+            Pair = pair;
+            Begins = begins;
+        }
+
+        public ContactPair Pair { get; }
+        public bool Begins { get; }
     }
 }

@@ -26,6 +26,9 @@ public sealed class Transform
     /// <summary>Bumped whenever the world placement of this transform may have changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told at every bump of <see cref="Version"/> (the physics layer tracks moved colliders this way).</summary>
+    internal ITransformObserver? Observer { get; set; }
+
     public Vec3 LocalPosition
     {
         get => localPosition;
@@ -151,6 +154,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        Observer?.PlacementChanged();
         if (worldDirty) return;
         worldDirty = true;
         foreach (var child in children) child.MarkDirtyFromParent();
@@ -159,6 +163,7 @@ public sealed class Transform
     private void MarkDirtyFromParent()
     {
         Version++;
+        Observer?.PlacementChanged();
         if (worldDirty) return;
         worldDirty = true;
         foreach (var child in children) child.MarkDirtyFromParent();
