@@ -1,7 +1,9 @@
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
+using Skitter.Game.Player;
 using Skitter.Game.Score;
 using Skitter.Platform.Hosting;
+using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Scenes;
@@ -25,6 +27,37 @@ public static class GameplayScene
         SoundManagerTemplate.Template.Instantiate();
         BuildProgress();
         BuildScore();
+        var player = BuildPlayer();
+        BuildCamera(player.Transform);
+    }
+
+    private static SceneObject BuildPlayer()
+    {
+        var player = new SceneObject("Player");
+        player.AddComponent<PlayerCollision>();
+        return player;
+    }
+
+    private static void BuildCamera(Transform player)
+    {
+        var main = new SceneObject("Main Camera");
+        var camera = main.AddComponent<Camera>();
+        camera.FieldOfView = GameplaySettings.Camera.FieldOfView;
+        camera.NearClip = GameplaySettings.Camera.NearClip;
+        camera.FarClip = GameplaySettings.Camera.FarClip;
+
+        var rig = new SceneObject("PlayerVirtualCamera");
+        var virtualCam = rig.AddComponent<VirtualCamera>();
+        virtualCam.Follow = player;
+        virtualCam.LookAt = player;
+        virtualCam.FollowOffset = GameplaySettings.Camera.FollowOffset;
+        virtualCam.FollowDamping = GameplaySettings.Camera.FollowDamping;
+        virtualCam.LookAtOffset = GameplaySettings.Camera.LookAtOffset;
+        virtualCam.LookAtDamping = GameplaySettings.Camera.LookAtDamping;
+        virtualCam.FieldOfView = GameplaySettings.Camera.FieldOfView;
+
+        var manager = new SceneObject("CameraManager");
+        manager.AddComponent<CameraManager>().virtualCam = virtualCam;
     }
 
     private static void BuildProgress()

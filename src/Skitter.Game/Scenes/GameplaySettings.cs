@@ -23,4 +23,16 @@ public static class GameplaySettings
         /// <summary>The high-score popup rests shrunk to nothing until a new record grows it.</summary>
         public const float PopupRestingScale = 0f;
     }
+
+    /// <summary>The camera behind and above the bug: rigid along the run so it never falls behind at speed, soft across lanes and hops.</summary>
+    public static class Camera
+    {
+        public static readonly Vec3 FollowOffset = new(0f, 3f, -6f);
+        public static readonly Vec3 FollowDamping = new(0.25f, 0.4f, 0f);
+        public static readonly Vec3 LookAtOffset = new(0f, 0.5f, 4f);
+        public const float LookAtDamping = 0.1f;
+        public const float FieldOfView = 60f;
+        public const float NearClip = 0.1f;
+        public const float FarClip = 400f;
+    }
 }
