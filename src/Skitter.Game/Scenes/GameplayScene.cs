@@ -25,6 +25,7 @@ public static class GameplayScene
         manager.AddComponent<DifficultyManager>();
 
         SoundManagerTemplate.Template.Instantiate();
+        DayNightTemplate.Template.Instantiate();
         BuildProgress();
         BuildScore();
         var player = BuildPlayer();

@@ -9,5 +9,6 @@ public static class MainMenuScene
     {
         _ = engine;
         SoundManagerTemplate.Template.Instantiate();
+        DayNightTemplate.Template.Instantiate();
     }
 }
