@@ -1,3 +1,4 @@
+using Skitter.Game.Ads;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Core;
@@ -22,6 +23,12 @@ public sealed class GameManager : Component
     protected override void OnDisable()
     {
         if (MyEventSystem.Instance.IsAlive()) MyEventSystem.Instance.onGameplay -= StartGame;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        AdBridge.Instance.loadAdImpl();
+        AdBridge.Instance.ShowBanner();
     }
 
     protected override void OnUpdate()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Scenes;
 
@@ -15,7 +16,7 @@ public abstract class GenericSingletonClass<T> : Component where T : GenericSing
     {
         get
         {
-            if (instance.IsAlive()) return instance;
+            if (IsLive(instance)) return instance;
             var found = Engine.Current.Scenes.FindActive<T>();
             if (found is not null)
             {
@@ -29,16 +30,22 @@ public abstract class GenericSingletonClass<T> : Component where T : GenericSing
     }
 
     /// <summary>True once a live copy is recorded; reading this creates nothing.</summary>
-    public static bool Exists => instance.IsAlive();
+    public static bool Exists => IsLive(instance);
 
     protected override void OnCreate()
     {
-        if (instance.IsAlive() && !ReferenceEquals(instance, this))
+        if (IsLive(instance) && !ReferenceEquals(instance, this))
         {
+            // Deactivated first so nothing under the copy starts before the deferred destroy.
+            SceneObject.SetActive(false);
             SceneObject.Destroy(SceneObject);
             return;
         }
         instance = (T)this;
         SceneObject.DontDestroyOnLoad(SceneObject);
     }
+
+    /// <summary>A copy left by an engine that has since been replaced (another test, another run) no longer counts.</summary>
+    private static bool IsLive([NotNullWhen(true)] T? candidate) =>
+        candidate.IsAlive() && Engine.HasCurrent && ReferenceEquals(candidate.Engine, Engine.Current);
 }

@@ -63,6 +63,9 @@ public sealed class Engine
     public StorageService Storage { get; }
     public IHaptics Haptics { get; set; } = new HapticsRecorder();
 
+    /// <summary>The Java bridge substitute: plug-in stand-ins are registered here by class name.</summary>
+    public JavaBridge Java { get; } = new();
+
     /// <summary>When set, every frame advances the clock by exactly this much instead of the real time passed.</summary>
     public float? FixedFrameDelta { get; set; }
 

@@ -160,7 +160,9 @@ public sealed class WalletTests : FreshSingletons
 
         Assert.Equal(2, EconomySystem.instance.coins);
         Assert.Equal(2, SaveData.Instance.Coins);
-        Assert.NotEmpty(host.Log.Lines);
-        Assert.All(host.Log.Lines, l => Assert.StartsWith("Progress could not be saved", l));
+        // The ad bridge reports its missing plug-in on its own lines.
+        var lines = host.Log.Lines.Where(l => !l.StartsWith("CT>> ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.StartsWith("Progress could not be saved", l));
     }
 }
