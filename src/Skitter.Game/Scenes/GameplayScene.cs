@@ -1,8 +1,11 @@
+using Skitter.Game.Content;
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
 using Skitter.Game.Player;
 using Skitter.Game.Score;
+using Skitter.Game.UI;
 using Skitter.Platform.Hosting;
+using Skitter.Platform.Physics;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 
@@ -30,12 +33,40 @@ public static class GameplayScene
         BuildScore();
         var player = BuildPlayer();
         BuildCamera(player.Transform);
+
+        // Until the home panel exists, a tap anywhere starts the run.
+        var tapToPlay = new SceneObject("TapToPlay");
+        tapToPlay.AddComponent<TapToPlay>();
     }
 
-    private static SceneObject BuildPlayer()
+    /// <summary>The player "Player": body, contact, movement and animation on the object, the bug's model below it.</summary>
+    internal static SceneObject BuildPlayer()
     {
         var player = new SceneObject("Player");
-        player.AddComponent<PlayerCollision>();
+        player.Transform.Position = GameplaySettings.Player.StartPosition;
+
+        var body = player.AddComponent<Rigidbody>();
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        var box = player.AddComponent<BoxCollider>();
+        box.Center = GameplaySettings.Player.ColliderCenter;
+        box.Size = GameplaySettings.Player.ColliderSize;
+        var collision = player.AddComponent<PlayerCollision>();
+
+        var movement = player.AddComponent<PlayerMovement>();
+        movement.playerCollision = collision;
+        movement.forwardSpeed = GameplaySettings.Player.ForwardSpeed;
+        movement.laneDistance = GameplaySettings.Player.LaneDistance;
+        movement.totalLanes = GameplaySettings.Player.TotalLanes;
+        movement.targetLane = GameplaySettings.Player.StartLane;
+        movement.swipeSpeed = GameplaySettings.Player.SwipeSpeed;
+        movement.swipeThreshold = GameplaySettings.Player.SwipeThreshold;
+        movement.doubleClickThreshold = GameplaySettings.Player.DoubleClickThreshold;
+
+        var bug = BugModel.Build(player.Transform);
+        var animation = player.AddComponent<PlayerAnimationHandler>();
+        animation.animator = bug.Animator;
+        animation.wingsAnimator = bug.WingsAnimator;
+        movement.playerAnimationHandler = animation;
         return player;
     }
 

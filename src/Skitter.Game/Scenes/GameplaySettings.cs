@@ -35,4 +35,22 @@ public static class GameplaySettings
         public const float NearClip = 0.1f;
         public const float FarClip = 400f;
     }
+
+    /// <summary>The bug: where it stands before the run, how it runs and how it reads swipes.</summary>
+    public static class Player
+    {
+        /// <summary>On the middle wire; the first frame snaps x to the lane centre.</summary>
+        public static readonly Vec3 StartPosition = new(0f, 0f, 0f);
+        public const float ForwardSpeed = 8f;
+        public const float LaneDistance = 3f;
+        public const int TotalLanes = 3;
+        public const int StartLane = 1;
+        public const float SwipeSpeed = 10f;
+        public const float SwipeThreshold = 50f;
+        public const float DoubleClickThreshold = 0.25f;
+
+        /// <summary>The bug's box, its bottom at the feet so it rests on the wire it runs on.</summary>
+        public static readonly Vec3 ColliderCenter = new(0f, 0.4f, -0.1f);
+        public static readonly Vec3 ColliderSize = new(0.9f, 0.8f, 1.3f);
+    }
 }

@@ -46,12 +46,12 @@ public sealed class HeadlessBackend : IWindowBackend, IRenderBackend, IAudioBack
     {
         var down = false;
         var up = false;
-        // One press and one release per frame, as a real pointer reports them.
+        // A press or a release ends the frame's events: a queued press and release land in consecutive frames,
+        // and the frame of a press reports where the pointer went down.
         while (events.Count > 0)
         {
             var e = events.Peek();
-            if (e.Kind == PointerEventKind.Press && (down || up)) break;
-            if (e.Kind == PointerEventKind.Release && up) break;
+            if (down || up) break;
             events.Dequeue();
             position = e.Position;
             if (e.Kind == PointerEventKind.Press) { down = true; held = true; }

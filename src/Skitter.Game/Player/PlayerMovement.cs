@@ -1,0 +1,166 @@
+using Skitter.Game.Core;
+using Skitter.Platform.Input;
+using Skitter.Platform.Physics;
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Game.Player;
+
+/// <summary>
+/// Makes the bug run: forward at <see cref="forwardSpeed"/> once the run is on, sliding towards the centre of the
+/// lane it aims for, with swipes (lane change, hop) and a double tap (hoverboard) read from the pointer, and the
+/// same operations on the keyboard and gamepad actions. Each difficulty step makes it one unit per second faster.
+/// </summary>
+public sealed class PlayerMovement : Component
+{
+    private const string RunSpeedParameter = "RunSpeed";
+    private const float RunSpeedStep = 0.25f;
+    private const float HopHeight = 1.5f;
+    private const float HopLegDuration = 0.25f;
+
+    /// <summary>
+    /// Slack for the float game clock: two presses exactly a window apart may read a hair over it once both times
+    /// are rounded (more so late in a long run), and they still count.
+    /// </summary>
+    private const float ClockRounding = 5e-4f;
+
+    public PlayerCollision? playerCollision;
+    public PlayerAnimationHandler? playerAnimationHandler;
+    public Rigidbody? rb;
+
+    public float laneDistance = 3f;
+    public float swipeSpeed = 10f;
+    public float swipeThreshold = 50f;
+    public int targetLane = 1;
+    public int totalLanes = 3;
+    public float forwardSpeed;
+    public bool isGrounded = true;
+    public bool canMove = true;
+    public float lastClickTime;
+    public float doubleClickThreshold = 0.25f;
+    public bool isHoverboardActive;
+    public Vec2 startMousePosition;
+    public Vec2 endMousePosition;
+    public float tempForwardSpeed;
+
+    private Action? increaseSpeed;
+
+    /// <summary>World x of the centre of a lane; lanes are centred on x = 0.</summary>
+    public float LaneCentre(int lane) => laneDistance * (lane - (totalLanes - 1) * 0.5f);
+
+    protected override void OnEnable()
+    {
+        increaseSpeed ??= IncreaseSpeed;
+        MyEventSystem.IncreaseDifficulty += increaseSpeed;
+    }
+
+    protected override void OnDisable()
+    {
+        MyEventSystem.IncreaseDifficulty -= increaseSpeed;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        rb = GetComponent<Rigidbody>();
+        var position = Transform.Position;
+        position.X = LaneCentre(targetLane);
+        Transform.Position = position;
+        MoveForward();
+    }
+
+    protected override void OnUpdate()
+    {
+        var manager = GameManager.instance;
+        if (manager.IsEmpty() || !manager!.gameStarted || !canMove) return;
+
+        // A paused game keeps presses (the resume button's among them) away from the bug.
+        if (Engine.Time.TimeScale != 0)
+        {
+            HandleSwipe();
+            HandleDoubleClick();
+            HandleActions();
+        }
+
+        var t = Math.Clamp(Engine.Time.DeltaTime * swipeSpeed, 0f, 1f);
+        var position = Transform.Position;
+        position.X += (LaneCentre(targetLane) - position.X) * t;
+        Transform.Position = position;
+        MoveForward();
+    }
+
+    public void SetLaneCount(int lanes) => totalLanes = Math.Max(1, lanes);
+
+    public void SetLaneDistance(float distance) => laneDistance = MathF.Max(0.1f, distance);
+
+    /// <summary>The hoverboard's start, called by a double tap and by the hoverboard action.</summary>
+    public void ActivateHoverboard()
+    {
+        if (isHoverboardActive) return;
+        isHoverboardActive = true;
+    }
+
+    private void MoveForward() =>
+        Transform.Position += Transform.Forward * (forwardSpeed * Engine.Time.DeltaTime);
+
+    private void HandleSwipe()
+    {
+        var input = Engine.Input;
+        if (input.PointerDown)
+        {
+            startMousePosition = input.PointerPosition;
+            return;
+        }
+        if (input.PointerUp)
+        {
+            endMousePosition = input.PointerPosition;
+            DetectSwipe();
+        }
+    }
+
+    private void DetectSwipe()
+    {
+        var d = endMousePosition - startMousePosition;
+        if (d.Length() < swipeThreshold) return;
+        if (MathF.Abs(d.X) > MathF.Abs(d.Y)) MoveLane(d.X > 0);
+        else if (d.Y > 0) Jump();
+    }
+
+    private void HandleDoubleClick()
+    {
+        if (!Engine.Input.PointerDown) return;
+        var now = Engine.Time.Time;
+        if (now - lastClickTime <= doubleClickThreshold + ClockRounding) ActivateHoverboard();
+        lastClickTime = now;
+    }
+
+    private void HandleActions()
+    {
+        var input = Engine.Input;
+        if (input.WasPressed(InputAction.LaneLeft)) MoveLane(false);
+        if (input.WasPressed(InputAction.LaneRight)) MoveLane(true);
+        if (input.WasPressed(InputAction.Hop)) Jump();
+        if (input.WasPressed(InputAction.Hoverboard)) ActivateHoverboard();
+    }
+
+    private void MoveLane(bool moveRight)
+    {
+        var lane = targetLane + (moveRight ? 1 : -1);
+        targetLane = Math.Clamp(lane, 0, totalLanes - 1);
+    }
+
+    private void Jump()
+    {
+        if (!isGrounded) return;
+    }
+
+    private void IncreaseSpeed()
+    {
+        forwardSpeed += 1f;
+        ChangeRunningAnimSpeed();
+    }
+
+    private void ChangeRunningAnimSpeed()
+    {
+        var animator = playerAnimationHandler!.animator!;
+        animator.SetFloat(RunSpeedParameter, animator.GetFloat(RunSpeedParameter) + RunSpeedStep);
+    }
+}
