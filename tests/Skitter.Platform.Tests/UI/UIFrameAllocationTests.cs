@@ -1,0 +1,48 @@
+using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
+using static Skitter.Platform.Tests.UI.UIFixture;
+
+namespace Skitter.Platform.Tests.UI;
+
+public class UIFrameAllocationTests
+{
+    [Fact]
+    public void Layout_dispatch_and_trigger_comparison_allocate_nothing_per_frame()
+    {
+        RectTransform needle = null!;
+        Text score = null!;
+        var host = Host(_ =>
+        {
+            var canvas = Canvas().Transform;
+            var panel = Element("Panel", canvas, Vec2.Zero, new Vec2(1200, 800));
+            for (var i = 0; i < 5; i++)
+            {
+                Button($"Button{i}", panel.Transform, new Vec2(-400 + i * 200, 200), new Vec2(150, 80)).OnClick.AddListener(static () => { });
+                var zone = Element($"Zone{i}", panel.Transform, new Vec2(-400 + i * 200, -200), new Vec2(150, 80));
+                zone.SceneObject.AddComponent<UITrigger2D>();
+            }
+            needle = Element("Needle", panel.Transform, new Vec2(-500, -200), new Vec2(10, 80));
+            needle.SceneObject.AddComponent<UITrigger2D>();
+            score = Element("Score", canvas, new Vec2(0, 450), new Vec2(300, 60)).SceneObject.AddComponent<Text>();
+        });
+        var ui = host.Engine.UI;
+        var input = host.Engine.Input;
+
+        void Frame(int i)
+        {
+            var x = -500f + (i % 50) * 20f;
+            needle.AnchoredPosition = new Vec2(x, -200);
+            score.SetNumber(42);
+            input.SetFrame(i % 7 == 0, i % 7 == 3, i % 7 < 3, Screen(x, 200), default);
+            ui.DispatchPointer(input);
+            ui.EndFrame();
+        }
+
+        for (var i = 0; i < 100; i++) Frame(i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500; i++) Frame(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
