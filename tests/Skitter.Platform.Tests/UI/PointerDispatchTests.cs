@@ -25,7 +25,7 @@ public class PointerDispatchTests
         Assert.False(button.IsPressed);
 
         host.Click(Screen(0, 0));
-        host.Step();
+        host.Step(2);
         Assert.Equal(2, clicks);
     }
 
@@ -76,7 +76,7 @@ public class PointerDispatchTests
         foreach (var x in new[] { 100f, -60f, -150f })
         {
             host.Click(Screen(x, 0));
-            host.Step();
+            host.Step(2);
         }
 
         Assert.Equal(new[] { "over", "under", "dialog" }, log);
@@ -100,10 +100,10 @@ public class PointerDispatchTests
         resume.OnClick.AddListener(() => log.Add("resume"));
 
         host.Click(Screen(0, 0));
-        host.Step();
+        host.Step(2);
         pausePanel.SetActive(false);
         host.Click(Screen(0, 0));
-        host.Step();
+        host.Step(2);
 
         Assert.Equal(new[] { "resume", "game" }, log);
         Assert.DoesNotContain(host.Engine.UI.Canvases[0].Graphics.ToArray(), g => g.Name == "Resume");
@@ -125,7 +125,7 @@ public class PointerDispatchTests
         front.Interactable = false;
 
         host.Click(Screen(0, 0));
-        host.Step();
+        host.Step(2);
 
         Assert.Equal(0, clicks);
         Assert.Equal(front.DisabledColor, front.TargetGraphic!.Tint);
@@ -151,11 +151,11 @@ public class PointerDispatchTests
         button.OnClick.AddListener(() => plays++);
 
         host.Click(Screen(-400, 0));
-        host.Step();
+        host.Step(2);
         host.Click(Screen(-550, 150));
-        host.Step();
+        host.Step(2);
         host.Click(Screen(400, 0));
-        host.Step();
+        host.Step(2);
 
         // The tap area has no graphic of its own: only its child image catches presses.
         Assert.Equal(1, taps);
