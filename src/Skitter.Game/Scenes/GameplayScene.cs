@@ -30,9 +30,12 @@ public static class GameplayScene
         SoundManagerTemplate.Template.Instantiate();
         DayNightTemplate.Template.Instantiate();
         BuildProgress();
-        BuildScore();
+        var (grasshopperField, grasshopper) = GrasshopperObjects.Create();
+        BuildScore(grasshopper);
         var player = BuildPlayer();
         BuildCamera(player.Transform);
+        grasshopperField.target = player.Transform;
+        EffectsObjects.Create().target = player.Transform;
 
         // Until the home panel exists, a tap anywhere starts the run.
         var tapToPlay = new SceneObject("TapToPlay");
@@ -105,12 +108,8 @@ public static class GameplayScene
         progress.AddComponent<EconomySystem>();
     }
 
-    private static void BuildScore()
+    private static void BuildScore(SceneObject grasshopper)
     {
-        // The grasshopper's own behaviour arrives later; the score only shows and hides its object.
-        var grasshopper = new SceneObject("Grasshopper");
-        grasshopper.SetActive(false);
-
         var canvas = new SceneObject("ScoreCanvas");
         var popup = new SceneObject("HighscorePopup", canvas.Transform);
         popup.Transform.LocalScale = new Vec3(GameplaySettings.Score.PopupRestingScale);

@@ -1,0 +1,11 @@
+using Skitter.Platform.Rendering;
+
+namespace Skitter.Game.Content;
+
+/// <summary>A soft egg-shaped glow drawn around the bug during a speed burst.</summary>
+public static class AuraModel
+{
+    private static Mesh? mesh;
+
+    public static Mesh Mesh => mesh ??= new MeshBuilder().AddEllipsoid(Vec3.Zero, new Vec3(0.9f, 0.7f, 1.4f), 12, 8, Color.White).Build("Aura");
+}
