@@ -25,14 +25,18 @@ public sealed class SimulatedAdPlugin : JavaStandIn
     private double rewardedReadyAt;
     private int rewardsDue;
 
-    public SimulatedAdPlugin(FrameClock clock)
+    /// <summary>Made by the Java bridge when the ad bridge binds the plug-in; shows its cards on an overlay.</summary>
+    public SimulatedAdPlugin(Engine engine)
     {
-        this.clock = clock;
+        clock = engine.Time;
         rewardedReadyAt = Now + Settings.RewardedLoadSeconds;
         Banner = new AdCard(this, AdCardKind.Banner, "SIMULATED AD: banner");
         Interstitial = new AdCard(this, AdCardKind.Interstitial, "SIMULATED AD: interstitial");
         Rewarded = new AdCard(this, AdCardKind.Rewarded, "SIMULATED AD: rewarded video");
+        Overlay = AdOverlay.Create(this);
     }
+
+    public AdOverlay Overlay { get; }
 
     public AdCard Banner { get; }
     public AdCard Interstitial { get; }
@@ -50,7 +54,7 @@ public sealed class SimulatedAdPlugin : JavaStandIn
     public static void Register(Engine engine)
     {
         SimulatedAdPlugin? latest = null;
-        var javaClass = new JavaStandInClass(AdBridge.PluginClassName, _ => latest = new SimulatedAdPlugin(engine.Time))
+        var javaClass = new JavaStandInClass(AdBridge.PluginClassName, _ => latest = new SimulatedAdPlugin(engine))
             .WithStaticMethod("receiveOrvaneActivity", args =>
             {
                 if (latest is not null) latest.Activity = args.Length > 0 ? args[0] as JavaObject : null;

@@ -3,6 +3,7 @@ using Skitter.Game.Scenes;
 using Skitter.Platform.Device;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.Ads;
 
@@ -202,5 +203,36 @@ public class AdBridgeTests
         Assert.False(ads.Interstitial.Visible);
         AdBridge.Instance.HideBanner();
         Assert.False(ads.Banner.Visible);
+    }
+
+    [Fact]
+    public void The_overlay_shows_the_rewarded_card_with_its_countdown_and_a_click_on_close_ends_it_without_reward()
+    {
+        var host = TestHost.WithScene(_ => { });
+        SimulatedAdPlugin.Register(host.Engine);
+        var bridge = AdBridge.Instance;
+        var rewards = 0;
+        bridge.OnRewardAdReward += () => rewards++;
+        host.StepSeconds((float)SimulatedAdPlugin.Settings.RewardedLoadSeconds + 0.1f);
+        var ads = (SimulatedAdPlugin)bridge.PluginInstance!.StandIn;
+        var card = ads.Overlay.Transform.Find("Rewarded")!;
+        var countdown = card.Find("Card")!.GetChild(2).SceneObject.GetComponent<Text>()!;
+        var close = card.Find("Card")!.Find("Close")!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.False(card.SceneObject.ActiveSelf);
+
+        bridge.ShowRewardAd();
+        host.Step();
+        Assert.True(card.SceneObject.ActiveSelf);
+        Assert.Equal("reward in 5 s", countdown.Value);
+        host.StepSeconds(2f);
+        Assert.Equal("reward in 3 s", countdown.Value);
+
+        host.Click(close.ScreenCenter);
+        host.Step(3);
+
+        Assert.False(ads.Rewarded.Visible);
+        Assert.False(card.SceneObject.ActiveSelf);
+        host.StepSeconds(6f);
+        Assert.Equal(0, rewards);
     }
 }
