@@ -1,0 +1,153 @@
+using System.Globalization;
+
+namespace Skitter.Desktop;
+
+/// <summary>Parses and checks the command line; a bad option yields one line of explanation instead of options.</summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+    private const int MaxWindowSide = 16384;
+
+    public static string Help(IReadOnlyList<string> sceneNames) =>
+        $"""
+        Usage: Skitter.Desktop [options]
+
+          --data-dir DIR      folder for the save file, settings and log (default: $XDG_DATA_HOME/skitter,
+                              or ~/.local/share/skitter)
+          --seed N            seed of the game's random source (default: from the clock)
+          --window WxH        window size in pixels (default: {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})
+          --fullscreen        start fullscreen (F11 or Alt+Enter toggles it)
+          --headless          no window and no sound device; steps at a fixed 1/60 s as fast as it can
+          --frames N          run N frames, then exit
+          --fixed-dt S        advance every frame by exactly S seconds
+          --scene NAME        start in that scene ({string.Join(", ", sceneNames)})
+          --autoplay          a bot plays
+          --screenshot FILE   save a PNG after the last frame (with --frames) or at exit; F12 saves one too
+          --ads MODE          simulated (placeholder adverts, default) or off
+          --log FILE          write the log there instead of skitter.log in the data folder
+          --help              show this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong and the result is null.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, IReadOnlyList<string> sceneNames, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string Value()
+            {
+                if (inlineValue is not null) return inlineValue;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionException($"{arg} needs a value");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inlineValue is not null) throw new OptionException($"{arg} takes no value");
+            }
+
+            try
+            {
+                switch (arg)
+                {
+                    case "--help" or "-h": NoValue(); options = options with { ShowHelp = true }; break;
+                    case "--data-dir": options = options with { DataDir = DataDir(Value()) }; break;
+                    case "--seed": options = options with { Seed = Seed(Value()) }; break;
+                    case "--window":
+                        var (w, h) = WindowSize(Value());
+                        options = options with { WindowWidth = w, WindowHeight = h };
+                        break;
+                    case "--fullscreen": NoValue(); options = options with { Fullscreen = true }; break;
+                    case "--headless": NoValue(); options = options with { Headless = true }; break;
+                    case "--frames": options = options with { Frames = Frames(Value()) }; break;
+                    case "--fixed-dt": options = options with { FixedDt = FixedDt(Value()) }; break;
+                    case "--scene": options = options with { Scene = Scene(Value(), sceneNames) }; break;
+                    case "--autoplay": NoValue(); options = options with { Autoplay = true }; break;
+                    case "--screenshot": options = options with { Screenshot = FilePath(arg, Value()) }; break;
+                    case "--ads": options = options with { Ads = Ads(Value()) }; break;
+                    case "--log": options = options with { LogFile = FilePath(arg, Value()) }; break;
+                    default: throw new OptionException($"unknown option {args[i]}");
+                }
+            }
+            catch (OptionException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+
+        if (options.Headless && options.Screenshot is not null)
+        {
+            error = "--screenshot needs a window and cannot be used with --headless";
+            return null;
+        }
+        return options;
+    }
+
+    private static string DataDir(string value)
+    {
+        if (value.Length == 0) throw new OptionException("--data-dir needs a folder");
+        if (File.Exists(value)) throw new OptionException($"--data-dir {value} is a file, not a folder");
+        return Path.GetFullPath(value);
+    }
+
+    private static int Seed(string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new OptionException($"--seed needs a whole number, not '{value}'");
+
+    private static (int, int) WindowSize(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is > 0 and <= MaxWindowSide && h is > 0 and <= MaxWindowSide)
+            return (w, h);
+        throw new OptionException($"--window needs WIDTHxHEIGHT with sides from 1 to {MaxWindowSide}, like 1280x720, not '{value}'");
+    }
+
+    private static int Frames(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
+            ? frames
+            : throw new OptionException($"--frames needs a positive whole number, not '{value}'");
+
+    private static float FixedDt(string value) =>
+        float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var dt) && dt > 0 && dt <= 1
+            ? dt
+            : throw new OptionException($"--fixed-dt needs seconds above 0 and at most 1, like 0.016, not '{value}'");
+
+    private static string Scene(string value, IReadOnlyList<string> sceneNames)
+    {
+        foreach (var name in sceneNames)
+            if (name == value) return name;
+        throw new OptionException($"--scene '{value}' is not a scene; the scenes are {string.Join(", ", sceneNames)}");
+    }
+
+    private static AdsMode Ads(string value) => value switch
+    {
+        "simulated" => AdsMode.Simulated,
+        "off" => AdsMode.Off,
+        _ => throw new OptionException($"--ads needs simulated or off, not '{value}'"),
+    };
+
+    private static string FilePath(string option, string value)
+    {
+        if (value.Length == 0) throw new OptionException($"{option} needs a file name");
+        if (Directory.Exists(value)) throw new OptionException($"{option} {value} is a folder, not a file");
+        return Path.GetFullPath(value);
+    }
+
+    private sealed class OptionException(string message) : Exception(message);
+}

@@ -1,0 +1,35 @@
+using Raylib_cs;
+using Skitter.Platform.Hosting;
+using Skitter.Platform.Input;
+
+namespace Skitter.Desktop;
+
+/// <summary>Reads mouse, keyboard and the first gamepad into the engine's input snapshot.</summary>
+public sealed class RaylibInput : IInputBackend
+{
+    private const int Gamepad = 0;
+    private PointerTracker pointer;
+    private StickLatch stick;
+
+    public void Poll(InputState state, int screenHeight)
+    {
+        var focused = Raylib.IsWindowFocused();
+        var frame = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), focused, Raylib.GetMousePosition(), screenHeight);
+        state.SetFrame(frame.Down, frame.Up, frame.Held, frame.Position, focused ? ReadActions() : InputAction.None);
+        if (!focused) stick.Reset();
+    }
+
+    private InputAction ReadActions()
+    {
+        var actions = InputAction.None;
+        var alt = RaylibWindow.AltHeld();
+        foreach (var (key, _) in KeyMap.Keys)
+            if (Raylib.IsKeyPressed(key)) actions |= KeyMap.ActionOf(key, alt);
+
+        if (!Raylib.IsGamepadAvailable(Gamepad)) return actions;
+        foreach (var (button, action) in KeyMap.Buttons)
+            if (Raylib.IsGamepadButtonPressed(Gamepad, button)) actions |= action;
+        actions |= stick.Update(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
+        return actions;
+    }
+}
