@@ -1,10 +1,30 @@
+using Skitter.Game.Scenes;
+
 namespace Skitter.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Skitter");
-        return 0;
+        var sceneNames = SceneNames();
+        var options = CommandLine.Parse(args, sceneNames, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"skitter: {error}. Try --help.");
+            return CommandLine.UsageExitCode;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(CommandLine.Help(sceneNames));
+            return 0;
+        }
+        return DesktopGame.Run(options);
+    }
+
+    private static string[] SceneNames()
+    {
+        var names = new string[GameScenes.BuildList.Count];
+        for (var i = 0; i < names.Length; i++) names[i] = GameScenes.BuildList[i].Name;
+        return names;
     }
 }

@@ -1,0 +1,126 @@
+using Skitter.Game.Scenes;
+using Skitter.Platform.Device;
+using Skitter.Platform.Hosting;
+using Skitter.Platform.Storage;
+
+namespace Skitter.Desktop;
+
+/// <summary>Runs the game with the launch options: in a window with sound, or headless on the fixed-step backend.</summary>
+public static class DesktopGame
+{
+    public const string LogFileName = "skitter.log";
+
+    private static volatile bool interrupted;
+
+    /// <summary>The options this run was started with (the autoplay bot and the advertisement stand-in read them).</summary>
+    public static LaunchOptions Options { get; private set; } = new();
+
+    public static int Run(LaunchOptions options)
+    {
+        Options = options;
+        var dataDir = options.DataDir ?? StorageService.DefaultDataDirectory();
+        var folderProblem = PrepareDataFolder(dataDir);
+        using var fileLog = new FileLogSink(options.LogFile ?? Path.Combine(dataDir, LogFileName));
+
+        if (options.Headless) return RunHeadless(options, dataDir, folderProblem, fileLog);
+
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return CommandLine.UsageExitCode;
+        }
+        using var window = RaylibWindow.Open(new WindowSettings(options.WindowWidth, options.WindowHeight, options.Fullscreen), out var problem);
+        if (window is null)
+        {
+            Console.Error.WriteLine(problem);
+            return CommandLine.UsageExitCode;
+        }
+        using var renderer = new RaylibRenderer(dataDir);
+        using var audio = new RaylibAudio();
+        var engine = CreateEngine(new Backend(window, renderer, audio, new RaylibInput()), options, dataDir, fileLog);
+        Report(engine, folderProblem, fileLog.Problem, audio.Problem, renderer.FontProblem);
+        StartScene(engine, options);
+
+        var frames = 0;
+        while (!Finished(engine, window, options, frames))
+        {
+            if (options.Screenshot is not null && frames == options.Frames - 1) renderer.RequestScreenshot(options.Screenshot);
+            engine.RunFrame();
+            frames++;
+        }
+        if (options.Screenshot is not null && options.Frames is null)
+        {
+            renderer.RequestScreenshot(options.Screenshot);
+            renderer.Draw(engine);
+        }
+        engine.Log.Write($"Exiting after {frames} frames");
+        return 0;
+    }
+
+    private static int RunHeadless(LaunchOptions options, string dataDir, string? folderProblem, FileLogSink fileLog)
+    {
+        var headless = new HeadlessBackend(options.WindowWidth, options.WindowHeight, options.FrameDelta ?? LaunchOptions.HeadlessFrameDelta);
+        var engine = CreateEngine(headless.AsBackend(), options, dataDir, fileLog);
+        Report(engine, folderProblem, fileLog.Problem);
+        StartScene(engine, options);
+        var frames = 0;
+        while (!Finished(engine, headless, options, frames))
+        {
+            engine.RunFrame();
+            frames++;
+        }
+        engine.Log.Write($"Exiting after {frames} frames");
+        return 0;
+    }
+
+    private static Engine CreateEngine(Backend backend, LaunchOptions options, string dataDir, FileLogSink fileLog)
+    {
+        var seed = options.Seed ?? Environment.TickCount;
+        var engine = new Engine(backend, seed) { FixedFrameDelta = options.FrameDelta };
+        engine.Log.AddSink(new ConsoleLogSink());
+        engine.Log.AddSink(fileLog);
+        engine.Storage.DataDirectory = dataDir;
+        engine.Log.Write($"Skitter starting: seed {seed}, data folder {engine.Storage.DataDirectory}");
+        Console.CancelKeyPress += OnCancel;
+        return engine;
+    }
+
+    private static void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    {
+        // Finish the frame and close the window properly instead of dying mid-draw.
+        e.Cancel = true;
+        interrupted = true;
+    }
+
+    private static void StartScene(Engine engine, LaunchOptions options)
+    {
+        engine.Scenes.SetBuildList(GameScenes.BuildList);
+        var index = options.Scene is null ? GameScenes.BootIndex : GameScenes.IndexOf(options.Scene);
+        engine.Scenes.LoadImmediately(index);
+    }
+
+    private static bool Finished(Engine engine, IWindowBackend window, LaunchOptions options, int frames) =>
+        interrupted
+        || (options.Frames is { } limit && frames >= limit)
+        || window.CloseRequested
+        || engine.Application.QuitRequested;
+
+    private static string? PrepareDataFolder(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Data folder {dataDir} cannot be created ({e.Message}); progress will not be kept";
+        }
+    }
+
+    private static void Report(Engine engine, params string?[] problems)
+    {
+        foreach (var problem in problems)
+            if (problem is not null) engine.Log.Write(problem);
+    }
+}

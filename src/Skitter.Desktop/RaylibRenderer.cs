@@ -1,0 +1,102 @@
+using Raylib_cs;
+using Skitter.Desktop.Rendering;
+using Skitter.Platform.Hosting;
+using Skitter.Platform.Rendering;
+
+namespace Skitter.Desktop;
+
+/// <summary>
+/// Draws a frame: the sky, the 3D scene seen through the camera rig, then the interface on top. Saves a screenshot
+/// when one is requested (F12, or the host after the last frame).
+/// </summary>
+public sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private readonly string dataDir;
+    private readonly SkyRenderer sky = new();
+    private readonly SceneRenderer scene = new();
+    private string? screenshotPath;
+
+    public RaylibRenderer(string dataDir)
+    {
+        this.dataDir = dataDir;
+    }
+
+    /// <summary>Why the interface uses Raylib's built-in font, or null when a TrueType font was loaded.</summary>
+    public string? FontProblem { get; private set; }
+
+    /// <summary>Objects and draw calls of the last frame, for the benchmark.</summary>
+    public int DrawnObjects => scene.DrawnObjects;
+    public int DrawCalls => scene.DrawCalls;
+
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public void Draw(Engine engine)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotPath ??= Path.Combine(dataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var render = engine.Render;
+        var camera = CameraView.Default;
+        scene.Lighting = Lighting(render, camera);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(render.FogColor.ToRaylib());
+        sky.Draw(render, camera, scene.Lighting, width, height);
+        scene.Draw(engine, camera, height > 0 ? width / (float)height : 1f);
+        if (screenshotPath is not null) SaveScreenshot(engine);
+        Raylib.EndDrawing();
+    }
+
+    private static FrameLighting Lighting(RenderSettings render, in CameraView camera)
+    {
+        Light? sun = null, moon = null;
+        var lights = render.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.Type != LightType.Directional) continue;
+            if (ReferenceEquals(light, render.Sun) || (render.Sun is null && sun is null)) sun = light;
+            else moon ??= light;
+        }
+        var lighting = new FrameLighting
+        {
+            ViewPosition = camera.Position,
+            Ambient = render.AmbientLight.Rgb(),
+            SunDirection = sun is null ? -Vec3.UnitY : sun.Direction,
+            SunColor = sun is null ? Vec3.Zero : sun.Color.Rgb() * sun.Intensity,
+            MoonDirection = moon is null ? -Vec3.UnitY : moon.Direction,
+            MoonColor = moon is null ? Vec3.Zero : moon.Color.Rgb() * moon.Intensity,
+            FogColor = render.FogColor.Rgb(),
+            FogRange = render.Fog ? new Vec2(render.FogStartDistance, render.FogEndDistance) : Vec2.Zero,
+        };
+        return lighting;
+    }
+
+    private void SaveScreenshot(Engine engine)
+    {
+        var path = screenshotPath!;
+        screenshotPath = null;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            engine.Log.Write(Raylib.ExportImage(image, path) ? $"Screenshot saved to {path}" : $"Screenshot could not be written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Write($"Screenshot could not be written to {path} ({e.Message})");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        sky.Dispose();
+    }
+}

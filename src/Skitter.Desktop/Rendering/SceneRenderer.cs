@@ -1,0 +1,208 @@
+using System.Numerics;
+using Raylib_cs;
+using Skitter.Platform.Hosting;
+using Skitter.Platform.Rendering;
+using EngineMaterial = Skitter.Platform.Rendering.Material;
+using EngineMesh = Skitter.Platform.Rendering.Mesh;
+
+namespace Skitter.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass: mesh renderers grouped by mesh and material and drawn instanced, line renderers as ribbons,
+/// lit by the sun and the moon over the ambient colour and faded into the fog. Objects outside the view are skipped.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    // Engine meshes wind front faces clockwise as seen on screen; OpenGL calls counter-clockwise the front.
+    private const int CullCounterClockwise = 0;
+    private const int CullClockwise = 1;
+    private const int PruneInterval = 600;
+
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly RibbonCache ribbons = new();
+    private readonly LitShader surface = new(ShaderSources.SurfaceVertex(false), ShaderSources.SurfaceFragment, false);
+    private readonly LitShader instanced = new(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment, true);
+    private readonly LitShader ribbon = new(ShaderSources.RibbonVertex, ShaderSources.SurfaceFragment, false);
+    private readonly EngineMaterial fallbackMaterial = new("Default");
+    private readonly Dictionary<BatchKey, Batch> batches = new();
+    private readonly List<Batch> opaque = new();
+    private readonly List<Batch> transparent = new();
+    private readonly List<BatchKey> staleBatches = new();
+    private readonly Texture2D white;
+    private long frame;
+
+    public SceneRenderer()
+    {
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Objects drawn in the last frame, after culling.</summary>
+    public int DrawnObjects { get; private set; }
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public FrameLighting Lighting;
+
+    public void Draw(Engine engine, in CameraView camera, float aspect)
+    {
+        frame++;
+        var view = ViewTransform.View(camera.Position, camera.Rotation);
+        var projection = ViewTransform.Projection(camera.FieldOfView, aspect, camera.Near, camera.Far);
+        var frustum = Frustum.From(view * projection);
+        DrawnObjects = 0;
+        DrawCalls = 0;
+
+        surface.SetFrame(Lighting);
+        instanced.SetFrame(Lighting);
+        ribbon.SetFrame(Lighting);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(projection.ToRaylib());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(view.ToRaylib());
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullCounterClockwise);
+
+        Collect(engine.Render, frustum);
+        for (var i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
+        DrawLines(engine.Render, frustum);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < transparent.Count; i++) DrawBatch(transparent[i]);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.SetCullFace(CullClockwise);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+
+        if (frame % PruneInterval == 0)
+        {
+            PruneBatches();
+            ribbons.Prune(frame);
+        }
+    }
+
+    private void Collect(RenderSettings render, in Frustum frustum)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var list = render.MeshRenderers;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var renderer = list[i];
+            var mesh = renderer.Mesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            var world = renderer.Transform.LocalToWorld;
+            var centre = Vec3.Transform(mesh.BoundsCenter, world);
+            var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MaxScale(world);
+            if (!frustum.Intersects(centre, radius)) continue;
+
+            var material = renderer.SharedMaterial ?? fallbackMaterial;
+            var key = new BatchKey(mesh.Id, material);
+            if (!batches.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(mesh, material);
+                batches[key] = batch;
+            }
+            if (batch.LastFrame != frame)
+            {
+                batch.LastFrame = frame;
+                batch.Count = 0;
+                (material.Transparent ? transparent : opaque).Add(batch);
+            }
+            batch.Add(world.ToRaylib());
+            DrawnObjects++;
+        }
+    }
+
+    private void DrawBatch(Batch batch)
+    {
+        var material = batch.Material;
+        var gpu = meshes.Get(batch.Mesh);
+        var texture = material.MainTexture is { } t ? textures.Get(t) : white;
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        var shader = batch.Count == 1 ? surface : instanced;
+        shader.SetSurface(material.Unlit, material.DoubleSided);
+        shader.SetLook(material.Color.ToRaylib(), texture);
+        if (batch.Count == 1) Raylib.DrawMesh(gpu, shader.Material, batch.Transforms[0]);
+        else fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(gpu, shader.Material, transforms, batch.Count);
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private void DrawLines(RenderSettings render, in Frustum frustum)
+    {
+        var lines = render.LineRenderers;
+        if (lines.Count == 0) return;
+        // A ribbon turns to face the eye, so either winding may face the screen.
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (!ribbons.TryGet(line, frame, out var strip)) continue;
+            var model = line.UseWorldSpace ? Matrix4x4.Identity : line.Transform.LocalToWorld;
+            var centre = Vec3.Transform(strip.Centre, model);
+            if (!frustum.Intersects(centre, strip.Radius * MaxScale(model))) continue;
+            var material = line.Material ?? fallbackMaterial;
+            var texture = material.MainTexture is { } t ? textures.Get(t) : white;
+            ribbon.SetSurface(material.Unlit, true);
+            ribbon.SetLook(material.Color.ToRaylib(), texture);
+            Raylib.DrawMesh(strip.Gpu, ribbon.Material, model.ToRaylib());
+            DrawnObjects++;
+            DrawCalls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        var y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        var z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private void PruneBatches()
+    {
+        staleBatches.Clear();
+        foreach (var pair in batches)
+            if (frame - pair.Value.LastFrame > PruneInterval) staleBatches.Add(pair.Key);
+        foreach (var key in staleBatches) batches.Remove(key);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        ribbons.Dispose();
+        surface.Dispose();
+        instanced.Dispose();
+        ribbon.Dispose();
+    }
+
+    private readonly record struct BatchKey(int MeshId, EngineMaterial Material);
+
+    private sealed class Batch(EngineMesh mesh, EngineMaterial material)
+    {
+        public readonly EngineMesh Mesh = mesh;
+        public readonly EngineMaterial Material = material;
+        public Matrix4x4[] Transforms = new Matrix4x4[4];
+        public int Count;
+        public long LastFrame = -1;
+
+        public void Add(in Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            Transforms[Count++] = transform;
+        }
+    }
+}

@@ -1,0 +1,158 @@
+namespace Skitter.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 sources: lambert lighting from the sun and the moon over an ambient term, and linear distance fog.
+/// Surfaces, instanced surfaces and line ribbons share the fragment stage.
+/// </summary>
+internal static class ShaderSources
+{
+    private const string Header = "#version 330\n";
+
+    private const string SurfaceVertexBody = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        #else
+            mat4 model = matModel;
+            mat3 normalMatrix = mat3(matNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragPosition = vec3(model * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(normalMatrix * vertexNormal);
+            fragColor = vertexColor;
+        }
+        """;
+
+    // A ribbon vertex sits on the line's centre; it is pushed sideways, square to the line and to the eye,
+    // by half the width, and its normal bends outwards at the edges so the ribbon shades like a round wire.
+    public const string RibbonVertex = Header + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 matModel;
+        uniform vec3 viewPosition;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 centre = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 along = normalize(mat3(matModel) * vertexNormal);
+            vec3 toEye = normalize(viewPosition - centre);
+            vec3 side = cross(along, toEye);
+            float sideLength = length(side);
+            side = sideLength > 1e-4 ? side / sideLength : normalize(cross(along, vec3(0.0, 1.0, 0.0) + along.yzx * 0.01));
+            float edge = vertexTexCoord.x;
+            vec3 position = centre + side * edge * vertexTexCoord.y;
+            fragPosition = position;
+            fragTexCoord = vertexTexCoord2;
+            fragNormal = normalize(toEye * 0.7 + side * edge);
+            fragColor = vertexColor;
+            gl_Position = matProjection * matView * vec4(position, 1.0);
+        }
+        """;
+
+    public const string SurfaceFragment = Header + """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPosition;
+        uniform vec3 ambientColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 moonDirection;
+        uniform vec3 moonColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int unlit;
+        uniform int doubleSided;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 toEye = viewPosition - fragPosition;
+            vec3 colour = albedo.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                if (doubleSided != 0 && dot(n, toEye) < 0.0) n = -n;
+                vec3 light = ambientColor
+                    + sunColor * max(dot(n, -sunDirection), 0.0)
+                    + moonColor * max(dot(n, -moonDirection), 0.0);
+                colour *= light;
+            }
+            float fog = fogRange.y > fogRange.x
+                ? clamp((length(toEye) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0)
+                : 0.0;
+            finalColor = vec4(mix(colour, fogColor, fog), albedo.a);
+        }
+        """;
+
+    public static string SurfaceVertex(bool instanced) => Header + (instanced ? "#define INSTANCED\n" : "") + SurfaceVertexBody;
+
+    // The sky is a screen quad: each pixel turns into a view ray, coloured from the horizon (the fog colour,
+    // so distant surfaces melt into it) up to the zenith, blended from day to night, with stars and a sun disc.
+    public const string SkyFragment = Header + """
+        uniform vec2 resolution;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec3 cameraForward;
+        uniform vec2 tanHalfFov;
+        uniform vec3 dayZenith;
+        uniform vec3 dayHorizon;
+        uniform vec3 nightZenith;
+        uniform vec3 nightHorizon;
+        uniform vec3 horizonTint;
+        uniform float night;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 ray = normalize(cameraForward + cameraRight * ndc.x * tanHalfFov.x + cameraUp * ndc.y * tanHalfFov.y);
+            float height = clamp(ray.y, 0.0, 1.0);
+            vec3 zenith = mix(dayZenith, nightZenith, night);
+            vec3 horizon = mix(mix(dayHorizon, nightHorizon, night), horizonTint, 0.6);
+            vec3 colour = mix(horizon, zenith, pow(height, 0.6));
+            vec3 cell = floor(ray * 180.0);
+            float star = step(0.9965, hash(cell)) * smoothstep(0.02, 0.25, ray.y);
+            colour += vec3(star * night * 0.9);
+            float sun = max(dot(ray, -sunDirection), 0.0);
+            colour += sunColor * (pow(sun, 900.0) * 2.0 + pow(sun, 12.0) * 0.15) * (1.0 - night);
+            finalColor = vec4(colour, 1.0);
+        }
+        """;
+}
