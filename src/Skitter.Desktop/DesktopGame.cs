@@ -38,7 +38,7 @@ public static class DesktopGame
         using var renderer = new RaylibRenderer(dataDir);
         using var audio = new RaylibAudio();
         var engine = CreateEngine(new Backend(window, renderer, audio, new RaylibInput()), options, dataDir, fileLog);
-        Report(engine, folderProblem, fileLog.Problem, audio.Problem, renderer.FontProblem);
+        Report(engine, folderProblem, fileLog.Problem, audio.Problem, renderer.FontReport);
         StartScene(engine, options);
 
         var frames = 0;

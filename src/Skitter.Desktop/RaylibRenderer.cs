@@ -12,17 +12,21 @@ namespace Skitter.Desktop;
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly string dataDir;
+    private readonly TextureCache textures = new();
     private readonly SkyRenderer sky = new();
-    private readonly SceneRenderer scene = new();
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
     private string? screenshotPath;
 
     public RaylibRenderer(string dataDir)
     {
         this.dataDir = dataDir;
+        scene = new SceneRenderer(textures);
+        ui = new UiRenderer(textures, FontLocator.Find(Environment.GetEnvironmentVariable));
     }
 
-    /// <summary>Why the interface uses Raylib's built-in font, or null when a TrueType font was loaded.</summary>
-    public string? FontProblem { get; private set; }
+    /// <summary>Which font the interface uses, for the log.</summary>
+    public string FontReport => ui.FontName is { } name ? $"Interface font: {name}" : "No TrueType font found; the interface uses the built-in font";
 
     /// <summary>Objects and draw calls of the last frame, for the benchmark.</summary>
     public int DrawnObjects => scene.DrawnObjects;
@@ -43,6 +47,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.ClearBackground(render.FogColor.ToRaylib());
         sky.Draw(render, camera, scene.Lighting, width, height);
         scene.Draw(engine, camera, height > 0 ? width / (float)height : 1f);
+        ui.Draw(engine, height);
         if (screenshotPath is not null) SaveScreenshot(engine);
         Raylib.EndDrawing();
     }
@@ -96,7 +101,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        ui.Dispose();
         scene.Dispose();
         sky.Dispose();
+        textures.Dispose();
     }
 }

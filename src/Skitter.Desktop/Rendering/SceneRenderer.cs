@@ -19,7 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int PruneInterval = 600;
 
     private readonly MeshCache meshes = new();
-    private readonly TextureCache textures = new();
+    private readonly TextureCache textures;
     private readonly RibbonCache ribbons = new();
     private readonly LitShader surface = new(ShaderSources.SurfaceVertex(false), ShaderSources.SurfaceFragment, false);
     private readonly LitShader instanced = new(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment, true);
@@ -32,8 +32,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D white;
     private long frame;
 
-    public SceneRenderer()
+    public SceneRenderer(TextureCache textures)
     {
+        this.textures = textures;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -182,7 +183,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        textures.Dispose();
         ribbons.Dispose();
         surface.Dispose();
         instanced.Dispose();

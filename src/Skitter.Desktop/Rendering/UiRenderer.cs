@@ -1,0 +1,199 @@
+using Raylib_cs;
+using Skitter.Platform.Hosting;
+using Skitter.Platform.UI;
+using Image = Skitter.Platform.UI.Image;
+using EngineColor = Skitter.Platform.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Skitter.Desktop.Rendering;
+
+/// <summary>
+/// The interface pass over the 3D view: every canvas's graphics in drawing order (images with their sprites and
+/// fills, labels), then the toast. Element corners come in window pixels with y up and are flipped for Raylib.
+/// </summary>
+internal sealed unsafe class UiRenderer : IDisposable
+{
+    private const int FontAtlasSize = 64;
+    private const int PruneInterval = 600;
+    private const float ToastFade = 0.3f;
+
+    private readonly TextureCache textures;
+    private readonly TextCache texts = new();
+    private readonly Vec2[] fan = new Vec2[7];
+    private readonly Font font;
+    private readonly bool ownsFont;
+    private long frame;
+    private int height;
+
+    public UiRenderer(TextureCache textures, string? fontPath)
+    {
+        this.textures = textures;
+        if (fontPath is not null)
+        {
+            var codepoints = new int[224];
+            for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            var loaded = Raylib.LoadFontEx(fontPath, FontAtlasSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                // Mipmaps keep small labels smooth when the large atlas is scaled down.
+                Raylib.GenTextureMipmaps(ref loaded.Texture);
+                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+                font = loaded;
+                ownsFont = true;
+                FontName = Path.GetFileName(fontPath);
+                return;
+            }
+        }
+        font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>The TrueType font file in use, or null for Raylib's built-in font.</summary>
+    public string? FontName { get; }
+
+    public void Draw(Engine engine, int screenHeight)
+    {
+        frame++;
+        height = screenHeight;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var canvases = engine.UI.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var scale = canvas.ScaleFactor;
+            var graphics = canvas.Graphics;
+            for (var i = 0; i < graphics.Length; i++)
+            {
+                var graphic = graphics[i];
+                if (!graphic.IsActiveAndEnabled) continue;
+                if (graphic is Image image) DrawImage(image);
+                else if (graphic is Text label) DrawLabel(label, scale);
+            }
+        }
+        if (engine.UI.Toast is { } toast) DrawToast(toast, engine);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (frame % PruneInterval == 0) texts.Prune(frame);
+    }
+
+    private void DrawImage(Image image)
+    {
+        var rect = image.RectTransform;
+        if (rect is null) return;
+        var colour = image.DrawColor;
+        if (colour.A <= 0f) return;
+        var corners = rect.ScreenCorners;
+        var sprite = image.Sprite;
+        var textureId = sprite is null ? Rlgl.GetTextureIdDefault() : textures.Get(sprite.Texture).Id;
+        var uvMin = sprite?.UvMin ?? Vec2.Zero;
+        var uvMax = sprite?.UvMax ?? Vec2.One;
+        var c = colour.ToRaylib();
+
+        if (image.FillMethod == ImageFillMethod.Radial360)
+        {
+            var count = Image.RadialFillOutline(image.FillAmount, image.FillClockwise, fan);
+            if (count < 3) return;
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (var i = 1; i + 1 < count; i++)
+            {
+                Vertex(corners, fan[0], uvMin, uvMax);
+                Vertex(corners, fan[i], uvMin, uvMax);
+                Vertex(corners, fan[i + 1], uvMin, uvMax);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            return;
+        }
+
+        var (min, max) = image.FilledArea();
+        if (max.X <= min.X || max.Y <= min.Y) return;
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var bl = min;
+        var tl = new Vec2(min.X, max.Y);
+        var tr = max;
+        var br = new Vec2(max.X, min.Y);
+        Vertex(corners, bl, uvMin, uvMax);
+        Vertex(corners, tl, uvMin, uvMax);
+        Vertex(corners, tr, uvMin, uvMax);
+        Vertex(corners, bl, uvMin, uvMax);
+        Vertex(corners, tr, uvMin, uvMax);
+        Vertex(corners, br, uvMin, uvMax);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // A point given as fractions of the element's rectangle from its bottom-left corner, with the sprite's
+    // texture coordinates (whose rows run from the top).
+    private void Vertex(ReadOnlySpan<Vec2> corners, Vec2 f, Vec2 uvMin, Vec2 uvMax)
+    {
+        var p = corners[0] + (corners[3] - corners[0]) * f.X + (corners[1] - corners[0]) * f.Y;
+        Rlgl.TexCoord2f(uvMin.X + (uvMax.X - uvMin.X) * f.X, uvMax.Y - (uvMax.Y - uvMin.Y) * f.Y);
+        Rlgl.Vertex2f(p.X, height - p.Y);
+    }
+
+    private void DrawLabel(Text label, float canvasScale)
+    {
+        var rect = label.RectTransform;
+        if (rect is null || label.Value.Length == 0) return;
+        var colour = label.DrawColor;
+        if (colour.A <= 0f) return;
+        var size = MathF.Max(1f, label.FontSize * canvasScale * MathF.Abs(label.Transform.LossyScale.Y));
+        var entry = texts.Get(label, font, size, frame);
+        var corners = rect.ScreenCorners;
+        var width = rect.ScreenWidth;
+        var boxHeight = rect.ScreenHeight;
+        var (ax, ay) = Alignment(label.Alignment);
+        // Offsets along the element's own axes, so a turned element turns its text with it.
+        var along = (corners[3] - corners[0]) / MathF.Max(width, 1e-3f);
+        var upward = (corners[1] - corners[0]) / MathF.Max(boxHeight, 1e-3f);
+        var x = (width - entry.Measured.X) * ax;
+        var yFromTop = (boxHeight - entry.Measured.Y) * ay;
+        var topLeft = corners[1] + along * x - upward * yFromTop;
+        var rotation = -rect.ScreenRotation;
+        fixed (byte* text = entry.Bytes)
+            Raylib.DrawTextPro(font, (sbyte*)text, new Vec2(topLeft.X, height - topLeft.Y), Vec2.Zero, rotation, size, TextCache.Spacing(size), colour.ToRaylib());
+    }
+
+    private static (float, float) Alignment(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.UpperLeft => (0f, 0f),
+        TextAlignment.UpperCenter => (0.5f, 0f),
+        TextAlignment.UpperRight => (1f, 0f),
+        TextAlignment.MiddleLeft => (0f, 0.5f),
+        TextAlignment.MiddleRight => (1f, 0.5f),
+        TextAlignment.LowerLeft => (0f, 1f),
+        TextAlignment.LowerCenter => (0.5f, 1f),
+        TextAlignment.LowerRight => (1f, 1f),
+        _ => (0.5f, 0.5f),
+    };
+
+    private void DrawToast(Toast toast, Engine engine)
+    {
+        var screen = new Vec2(engine.Backend.Window.Width, height);
+        var size = MathF.Max(14f, screen.Y / 24f);
+        var entry = texts.Get(toast, toast.Text, 0, font, size, frame);
+        var alpha = Math.Clamp(toast.Remaining / ToastFade, 0f, 1f);
+        var padding = size * 0.6f;
+        var box = entry.Measured + new Vec2(padding * 2f, padding * 1.2f);
+        var centreY = toast.Position switch
+        {
+            ToastPosition.Top => screen.Y * 0.12f,
+            ToastPosition.Middle => screen.Y * 0.5f,
+            _ => screen.Y * 0.85f,
+        };
+        var topLeft = new Vec2((screen.X - box.X) * 0.5f, centreY - box.Y * 0.5f);
+        Raylib.DrawRectangleRounded(new Rectangle(topLeft, box), 0.4f, 8, new EngineColor(0.08f, 0.08f, 0.1f, 0.8f * alpha).ToRaylib());
+        fixed (byte* text = entry.Bytes)
+            Raylib.DrawTextEx(font, (sbyte*)text, topLeft + new Vec2(padding, padding * 0.6f), size, TextCache.Spacing(size), new RlColor((byte)255, (byte)255, (byte)255, (byte)(255 * alpha)));
+    }
+
+    public void Dispose()
+    {
+        if (ownsFont) Raylib.UnloadFont(font);
+    }
+}
