@@ -24,9 +24,9 @@ public static class DesktopGame
 
         if (options.Headless) return RunHeadless(options, dataDir, folderProblem, fileLog);
 
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (DisplayCheck.ProbeDisplay(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return CommandLine.UsageExitCode;
         }
         using var window = RaylibWindow.Open(new WindowSettings(options.WindowWidth, options.WindowHeight, options.Fullscreen), out var problem);
@@ -94,8 +94,8 @@ public static class DesktopGame
 
     private static void StartScene(Engine engine, LaunchOptions options)
     {
-        engine.Scenes.SetBuildList(GameScenes.BuildList);
-        var index = options.Scene is null ? GameScenes.BootIndex : GameScenes.IndexOf(options.Scene);
+        engine.Scenes.SetBuildList(DesktopScenes.BuildList);
+        var index = options.Scene is null ? GameScenes.BootIndex : DesktopScenes.IndexOf(options.Scene);
         engine.Scenes.LoadImmediately(index);
     }
 

@@ -1,15 +1,47 @@
+using System.Runtime.InteropServices;
+
 namespace Skitter.Desktop;
 
-/// <summary>Tells whether a window can be opened at all, before asking the native library to try.</summary>
-public static class DisplayCheck
+/// <summary>
+/// Tells whether a window can be opened at all, before asking the native library to try: Raylib does not
+/// survive a display that cannot be opened, so on X11 the display is opened and closed once first.
+/// </summary>
+public static partial class DisplayCheck
 {
-    public const string NoDisplayMessage =
-        "skitter: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run it inside a desktop session, " +
-        "or without a window: Skitter.Desktop --headless --frames N";
+    private const string HowToRun = "Run it inside a desktop session, or without a window: Skitter.Desktop --headless --frames N";
+
+    public const string NoDisplayMessage = "skitter: no display found (DISPLAY and WAYLAND_DISPLAY are unset). " + HowToRun;
 
     public static bool HasDisplay(Func<string, string?> environment)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
     }
+
+    /// <summary>Null when the display opens, otherwise the message to show.</summary>
+    public static string? ProbeDisplay(Func<string, string?> environment)
+    {
+        if (!HasDisplay(environment)) return NoDisplayMessage;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var display = environment("DISPLAY");
+        // The window library speaks X11; a Wayland session offers it through XWayland's DISPLAY.
+        if (string.IsNullOrEmpty(display)) return $"skitter: this build needs an X11 display (XWayland), but DISPLAY is unset. {HowToRun}";
+        try
+        {
+            var handle = XOpenDisplay(IntPtr.Zero);
+            if (handle == IntPtr.Zero) return $"skitter: the display {display} cannot be opened. {HowToRun}";
+            _ = XCloseDisplay(handle);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"skitter: the X11 library (libX11.so.6) is missing, so no window can be opened. {HowToRun}";
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -1,12 +1,10 @@
-using Skitter.Game.Scenes;
-
 namespace Skitter.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var sceneNames = SceneNames();
+        var sceneNames = DesktopScenes.Names();
         var options = CommandLine.Parse(args, sceneNames, out var error);
         if (options is null)
         {
@@ -19,12 +17,5 @@ public static class Program
             return 0;
         }
         return DesktopGame.Run(options);
-    }
-
-    private static string[] SceneNames()
-    {
-        var names = new string[GameScenes.BuildList.Count];
-        for (var i = 0; i < names.Length; i++) names[i] = GameScenes.BuildList[i].Name;
-        return names;
     }
 }

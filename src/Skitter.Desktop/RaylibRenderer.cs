@@ -40,7 +40,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var render = engine.Render;
-        var camera = CameraView.Default;
+        var camera = CameraOf(engine);
         scene.Lighting = Lighting(render, camera);
 
         Raylib.BeginDrawing();
@@ -50,6 +50,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         ui.Draw(engine, height);
         if (screenshotPath is not null) SaveScreenshot(engine);
         Raylib.EndDrawing();
+    }
+
+    private static CameraView CameraOf(Engine engine)
+    {
+        var main = engine.CameraRig.Main;
+        if (main is null) return CameraView.Default;
+        var near = MathF.Max(main.NearClip, 0.01f);
+        return new CameraView(main.Position, main.Rotation, Math.Clamp(main.FieldOfView, 1f, 179f), near, MathF.Max(main.FarClip, near + 0.01f));
     }
 
     private static FrameLighting Lighting(RenderSettings render, in CameraView camera)

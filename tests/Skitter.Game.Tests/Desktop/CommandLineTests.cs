@@ -1,0 +1,103 @@
+using Skitter.Desktop;
+
+namespace Skitter.Game.Tests.Desktop;
+
+public class CommandLineTests
+{
+    private static readonly string[] Scenes = { "Boot", "MainMenu", "MyGameplay" };
+
+    private static LaunchOptions Parse(params string[] args)
+    {
+        var options = CommandLine.Parse(args, Scenes, out var error);
+        Assert.True(options is not null, error);
+        return options!;
+    }
+
+    [Fact]
+    public void No_arguments_give_a_windowed_run_of_the_boot_scene()
+    {
+        var options = Parse();
+        Assert.Equal((1280, 720), (options.WindowWidth, options.WindowHeight));
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+        Assert.Null(options.Scene);
+        Assert.Null(options.FrameDelta);
+        Assert.Equal(AdsMode.Simulated, options.Ads);
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_either_form()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "skitter-cli-" + Guid.NewGuid().ToString("N"));
+        var options = Parse("--data-dir", dir, "--seed=-42", "--window", "640x360", "--fullscreen", "--frames", "120",
+            "--fixed-dt=0.02", "--scene", "MyGameplay", "--autoplay", "--screenshot", "shot.png", "--ads", "off", "--log", "run.log");
+        Assert.Equal(Path.GetFullPath(dir), options.DataDir);
+        Assert.Equal(-42, options.Seed);
+        Assert.Equal((640, 360), (options.WindowWidth, options.WindowHeight));
+        Assert.True(options.Fullscreen);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal(0.02f, options.FrameDelta);
+        Assert.Equal("MyGameplay", options.Scene);
+        Assert.True(options.Autoplay);
+        Assert.Equal(Path.GetFullPath("shot.png"), options.Screenshot);
+        Assert.Equal(AdsMode.Off, options.Ads);
+        Assert.Equal(Path.GetFullPath("run.log"), options.LogFile);
+    }
+
+    [Fact]
+    public void Headless_runs_step_a_sixtieth_of_a_second_unless_told_otherwise()
+    {
+        Assert.Equal(1f / 60f, Parse("--headless").FrameDelta);
+        Assert.Equal(0.05f, Parse("--headless", "--fixed-dt", "0.05").FrameDelta);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "--headless")]
+    [InlineData("--window", "0x0")]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "99999x720")]
+    [InlineData("--seed", "abc")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--ads", "maybe")]
+    [InlineData("--fixed-dt", "0")]
+    [InlineData("--fixed-dt", "NaN")]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--headless=yes")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    public void Bad_options_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, Scenes, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            Assert.Null(CommandLine.Parse(new[] { "--data-dir", file }, Scenes, out var error));
+            Assert.Contains("is a file", error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_the_scenes()
+    {
+        var help = CommandLine.Help(Scenes);
+        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--fullscreen", "--headless", "--frames", "--fixed-dt",
+                     "--scene", "--autoplay", "--screenshot", "--ads", "--log", "--help" })
+            Assert.Contains(option, help);
+        Assert.Contains("MyGameplay", help);
+        Assert.True(Parse("--help").ShowHelp);
+    }
+}

@@ -1,0 +1,93 @@
+using Raylib_cs;
+using Skitter.Desktop;
+using Skitter.Platform.Input;
+
+namespace Skitter.Game.Tests.Desktop;
+
+public class DesktopInputTests
+{
+    [Theory]
+    [InlineData(KeyboardKey.Left, InputAction.LaneLeft)]
+    [InlineData(KeyboardKey.A, InputAction.LaneLeft)]
+    [InlineData(KeyboardKey.Right, InputAction.LaneRight)]
+    [InlineData(KeyboardKey.D, InputAction.LaneRight)]
+    [InlineData(KeyboardKey.Up, InputAction.Hop)]
+    [InlineData(KeyboardKey.W, InputAction.Hop)]
+    [InlineData(KeyboardKey.Space, InputAction.Hop)]
+    [InlineData(KeyboardKey.LeftShift, InputAction.Hoverboard)]
+    [InlineData(KeyboardKey.RightShift, InputAction.Hoverboard)]
+    [InlineData(KeyboardKey.H, InputAction.Hoverboard)]
+    [InlineData(KeyboardKey.Escape, InputAction.Pause)]
+    [InlineData(KeyboardKey.P, InputAction.Pause)]
+    [InlineData(KeyboardKey.R, InputAction.Restart)]
+    [InlineData(KeyboardKey.Enter, InputAction.Confirm)]
+    [InlineData(KeyboardKey.F11, InputAction.None)]
+    [InlineData(KeyboardKey.Q, InputAction.None)]
+    public void Keys_map_to_game_actions(KeyboardKey key, InputAction expected)
+    {
+        Assert.Equal(expected, KeyMap.ActionOf(key, altHeld: false));
+    }
+
+    [Fact]
+    public void Alt_enter_toggles_fullscreen_and_is_no_enter_for_the_game()
+    {
+        Assert.Equal(InputAction.None, KeyMap.ActionOf(KeyboardKey.Enter, altHeld: true));
+        Assert.Equal(InputAction.None, KeyMap.ActionOf(KeyboardKey.KpEnter, altHeld: true));
+        Assert.Equal(InputAction.LaneLeft, KeyMap.ActionOf(KeyboardKey.A, altHeld: true));
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.LeftFaceLeft, InputAction.LaneLeft)]
+    [InlineData(GamepadButton.LeftFaceRight, InputAction.LaneRight)]
+    [InlineData(GamepadButton.RightFaceDown, InputAction.Hop)]
+    [InlineData(GamepadButton.RightFaceLeft, InputAction.Hoverboard)]
+    [InlineData(GamepadButton.MiddleRight, InputAction.Pause)]
+    [InlineData(GamepadButton.RightFaceRight, InputAction.None)]
+    public void Gamepad_buttons_map_to_game_actions(GamepadButton button, InputAction expected)
+    {
+        Assert.Equal(expected, KeyMap.ActionOf(button));
+    }
+
+    [Fact]
+    public void A_held_stick_changes_lane_once_until_it_comes_back()
+    {
+        var stick = new StickLatch();
+        var seen = new List<InputAction>();
+        foreach (var x in new[] { 0f, 0.5f, 0.9f, 1f, 0.8f, 0.4f, 0.9f, 0.1f, 0.9f, -0.9f, -1f, 0.2f, float.NaN })
+            seen.Add(stick.Update(x));
+        Assert.Equal(new[]
+        {
+            InputAction.None, InputAction.None, InputAction.LaneRight, InputAction.None, InputAction.None, InputAction.None,
+            InputAction.None, InputAction.None, InputAction.LaneRight, InputAction.LaneLeft, InputAction.None, InputAction.None,
+            InputAction.None,
+        }, seen);
+    }
+
+    [Fact]
+    public void The_pointer_flips_to_a_bottom_left_origin()
+    {
+        var pointer = new PointerTracker();
+        var frame = pointer.Update(buttonDown: true, focused: true, new Vec2(100f, 20f), screenHeight: 720);
+        Assert.Equal(new Vec2(100f, 700f), frame.Position);
+        Assert.True(frame.Down);
+        Assert.True(frame.Held);
+    }
+
+    [Fact]
+    public void A_drag_ends_when_the_button_comes_up_or_focus_is_lost()
+    {
+        var pointer = new PointerTracker();
+        pointer.Update(true, true, Vec2.Zero, 720);
+        var held = pointer.Update(true, true, new Vec2(50f, 0f), 720);
+        Assert.False(held.Down);
+        Assert.True(held.Held);
+
+        var lostFocus = pointer.Update(true, false, new Vec2(2000f, 0f), 720);
+        Assert.True(lostFocus.Up);
+        Assert.False(lostFocus.Held);
+        // Still down when focus returns: no new press until the button has been let go.
+        Assert.False(pointer.Update(true, true, Vec2.Zero, 720).Down);
+        Assert.False(pointer.Update(false, true, Vec2.Zero, 720).Up);
+        Assert.True(pointer.Update(true, true, Vec2.Zero, 720).Down);
+    }
+}
