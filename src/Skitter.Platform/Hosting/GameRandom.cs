@@ -60,5 +60,10 @@ public sealed class GameRandom
     public int RangeExclusive(int min, int maxExclusive) => maxExclusive <= min ? min : Range(min, maxExclusive - 1);
 
     /// <summary>A float between the bounds; either bound may come up.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max)
+    {
+        // Rounding in the blend could step just past a bound; the result never leaves them.
+        var v = min + (max - min) * Value;
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
+    }
 }

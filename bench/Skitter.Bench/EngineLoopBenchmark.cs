@@ -1,0 +1,20 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Skitter.Bench;
+
+/// <summary>One frame of the engine loop under the steady load of <see cref="EngineLoopFixture"/>.</summary>
+[MemoryDiagnoser]
+public class EngineLoopBenchmark
+{
+    private EngineLoopFixture fixture = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        fixture = new EngineLoopFixture();
+        fixture.Step(120);
+    }
+
+    [Benchmark]
+    public void Frame() => fixture.Step();
+}
