@@ -1,0 +1,175 @@
+using Skitter.Game.Core;
+using Skitter.Game.Economy;
+using Skitter.Game.Scenes;
+using Skitter.Game.Score;
+using Skitter.Platform.Hosting;
+
+namespace Skitter.Game.Tests.Score;
+
+public sealed class ScoreSystemTests : FreshSingletons
+{
+    private const string DifficultyLine = "Difficulty increased! New multiplier: ";
+
+    private readonly TestHost host;
+
+    public ScoreSystemTests()
+    {
+        host = new TestHost(GameScenes.BuildList);
+        host.LoadScene(GameScenes.GameplayIndex);
+        host.Step();
+    }
+
+    private ScoreSystem Score => ScoreSystem.instance!;
+
+    private void StartRun()
+    {
+        MyEventSystem.Instance!.changeGameState!(GameState.Gameplay);
+        host.Step();
+    }
+
+    private int DifficultySteps()
+    {
+        var n = 0;
+        foreach (var line in host.Log.Lines) if (line.StartsWith(DifficultyLine)) n++;
+        return n;
+    }
+
+    [Fact]
+    public void The_score_grows_with_game_time_only_while_the_run_is_on_and_stands_still_when_paused()
+    {
+        host.StepSeconds(1f);
+        Assert.Equal(0f, Score.score);
+
+        StartRun();
+        host.StepSeconds(2f);
+        Assert.InRange(Score.score, 2f, 2.05f);
+
+        host.Engine.Time.TimeScale = 0f;
+        var frozen = Score.score;
+        host.StepSeconds(3f);
+        Assert.Equal(frozen, Score.score);
+    }
+
+    [Theory]
+    [InlineData(50, new[] { 50, 100, 150 })]
+    [InlineData(30, new[] { 50, 80, 110 })]
+    public void Difficulty_steps_first_at_50_then_every_scene_step(int threshold, int[] expectedSteps)
+    {
+        var difficultyEvents = 0;
+        void Count() => difficultyEvents++;
+        MyEventSystem.IncreaseDifficulty += Count;
+        try
+        {
+            Score.difficultyThreshold = threshold;
+            StartRun();
+            foreach (var step in expectedSteps)
+            {
+                var before = DifficultySteps();
+                Score.score = step - 0.02f;
+                host.Step();
+                Assert.Equal(before, DifficultySteps());
+                host.Step(2);
+                Assert.Equal(before + 1, DifficultySteps());
+                Assert.Equal(step + threshold, Score.nextDifficultyIncreaseScore);
+            }
+            Assert.Equal(expectedSteps.Length, difficultyEvents);
+        }
+        finally
+        {
+            MyEventSystem.IncreaseDifficulty -= Count;
+        }
+    }
+
+    [Fact]
+    public void A_jump_past_two_thresholds_steps_once_per_frame()
+    {
+        StartRun();
+        Score.score = 120f;
+
+        host.Step();
+        Assert.Equal(1, DifficultySteps());
+        Assert.Equal(100, Score.nextDifficultyIncreaseScore);
+
+        host.Step();
+        Assert.Equal(2, DifficultySteps());
+        host.Step();
+        Assert.Equal(2, DifficultySteps());
+    }
+
+    [Fact]
+    public void Overlapping_multipliers_end_with_the_first_timer_and_the_difficulty_line_reports_the_multiplier()
+    {
+        StartRun();
+        Score.EnableScoreMultiplier(10f);
+        host.StepSeconds(3f);
+        Score.EnableScoreMultiplier(10f);
+
+        host.StepSeconds(6.9f);
+        Assert.Equal(2f, Score.scoreMultiplier);
+        Score.score = 49.99f;
+        host.Step(2);
+        Assert.Equal(DifficultyLine + "2", host.Log.Lines[^1]);
+
+        host.StepSeconds(0.2f);
+        Assert.Equal(1f, Score.scoreMultiplier);
+        Score.score = 99.99f;
+        host.Step(2);
+        Assert.Equal(DifficultyLine + "1", host.Log.Lines[^1]);
+
+        Score.scoreMultiplier = 2f;
+        host.StepSeconds(3.1f);
+        Assert.Equal(1f, Score.scoreMultiplier);
+    }
+
+    [Fact]
+    public void The_grasshopper_shows_at_60_for_ten_seconds_of_game_time()
+    {
+        var grasshopper = Score.grasshopperObj!;
+        StartRun();
+        Score.score = 59.98f;
+        host.Step();
+        Assert.False(grasshopper.ActiveSelf);
+        host.Step(2);
+        Assert.True(grasshopper.ActiveSelf);
+        Assert.Equal(120, Score.nextGrasshopper);
+
+        host.Engine.Time.TimeScale = 0f;
+        host.StepSeconds(20f);
+        Assert.True(grasshopper.ActiveSelf);
+
+        host.Engine.Time.TimeScale = 1f;
+        host.StepSeconds(9.9f);
+        Assert.True(grasshopper.ActiveSelf);
+        host.StepSeconds(0.2f);
+        Assert.False(grasshopper.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_failed_run_with_a_new_record_saves_it_and_shows_the_popup()
+    {
+        StartRun();
+        Data.instance!.highScore = 100;
+        Score.score = 120.7f;
+
+        MyEventSystem.Instance!.changeGameState!(GameState.Fail);
+
+        Assert.Equal(120, Data.instance.highScore);
+        Assert.Contains("\"highScore\": 120,", File.ReadAllText(SaveSystem.GetSavePath()));
+        Assert.True(Score.highscorePopup!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_failed_run_that_only_equals_the_record_saves_nothing_and_shows_no_popup()
+    {
+        StartRun();
+        Data.instance!.highScore = 100;
+        Score.score = 100.9f;
+        var before = File.ReadAllText(SaveSystem.GetSavePath());
+
+        MyEventSystem.Instance!.changeGameState!(GameState.Fail);
+
+        Assert.Equal(100, Data.instance.highScore);
+        Assert.Equal(before, File.ReadAllText(SaveSystem.GetSavePath()));
+        Assert.False(Score.highscorePopup!.ActiveSelf);
+    }
+}
