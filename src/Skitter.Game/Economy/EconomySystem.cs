@@ -1,5 +1,6 @@
 using Skitter.Platform.Routines;
 using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
 
 namespace Skitter.Game.Economy;
 
@@ -14,6 +15,7 @@ public sealed class EconomySystem : Component
 
     public static EconomySystem? instance;
 
+    public List<Text> coinTxts = new();
     public int coins;
 
     private bool loaded;
@@ -72,5 +74,7 @@ public sealed class EconomySystem : Component
 
     private void UpdateTxts()
     {
+        for (var i = 0; i < coinTxts.Count; i++)
+            if (coinTxts[i].IsAlive()) coinTxts[i].SetNumber(coins);
     }
 }

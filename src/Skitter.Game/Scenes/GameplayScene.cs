@@ -8,6 +8,7 @@ using Skitter.Platform.Hosting;
 using Skitter.Platform.Physics;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
 
 namespace Skitter.Game.Scenes;
 
@@ -29,9 +30,14 @@ public static class GameplayScene
 
         SoundManagerTemplate.Template.Instantiate();
         DayNightTemplate.Template.Instantiate();
-        BuildProgress();
+
+        // The labels sit on one canvas until the gameplay panels take them over.
+        var canvas = new SceneObject("ProgressCanvas");
+        canvas.AddComponent<Canvas>();
+
+        BuildProgress(canvas.Transform);
         var (grasshopperField, grasshopper) = GrasshopperObjects.Create();
-        BuildScore(grasshopper);
+        BuildScore(canvas.Transform, grasshopper);
         var player = BuildPlayer();
         BuildCamera(player.Transform);
         grasshopperField.target = player.Transform;
@@ -95,7 +101,7 @@ public static class GameplayScene
         manager.AddComponent<CameraManager>().virtualCam = virtualCam;
     }
 
-    private static void BuildProgress()
+    private static void BuildProgress(Transform canvas)
     {
         var progress = new SceneObject("Progress");
         var data = progress.AddComponent<Data>();
@@ -105,13 +111,16 @@ public static class GameplayScene
         data.highScore = GameplaySettings.FirstProgress.HighScore;
         data.selectedBug = GameplaySettings.FirstProgress.SelectedBug;
         data.selectedHoverboard = GameplaySettings.FirstProgress.SelectedHoverboard;
-        progress.AddComponent<EconomySystem>();
+        var wallet = progress.AddComponent<EconomySystem>();
+        var coinLabel = Label("CoinText", canvas);
+        coinLabel.SetNumber(GameplaySettings.FirstProgress.Coins);
+        wallet.coinTxts.Add(coinLabel);
     }
 
-    private static void BuildScore(SceneObject grasshopper)
+    private static void BuildScore(Transform canvas, SceneObject grasshopper)
     {
-        var canvas = new SceneObject("ScoreCanvas");
-        var popup = new SceneObject("HighscorePopup", canvas.Transform);
+        var popup = new SceneObject("HighscorePopup", canvas);
+        popup.AddComponent<RectTransform>();
         popup.Transform.LocalScale = new Vec3(GameplaySettings.Score.PopupRestingScale);
         popup.SetActive(false);
 
@@ -122,5 +131,17 @@ public static class GameplayScene
         score.grasshopper = GameplaySettings.Score.GrasshopperThreshold;
         score.grasshopperObj = grasshopper;
         score.highscorePopup = popup;
+        score.scoreText = Label("ScoreText", canvas);
+        score.collectedCoinsTxt = Label("CollectedCoinsText", canvas);
+        score.scoreTextOnComplete = Label("ScoreTextOnComplete", canvas);
+        score.highscoreTxt = Label("HighscoreText", canvas);
+        score.highscorePopupTxt = Label("HighscorePopupText", popup.Transform);
+    }
+
+    private static Text Label(string name, Transform parent)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<RectTransform>();
+        return obj.AddComponent<Text>();
     }
 }

@@ -3,6 +3,8 @@ using Skitter.Game.Core;
 using Skitter.Game.Economy;
 using Skitter.Platform.Routines;
 using Skitter.Platform.Scenes;
+using Skitter.Platform.Tweens;
+using Skitter.Platform.UI;
 
 namespace Skitter.Game.Score;
 
@@ -16,11 +18,26 @@ public sealed class ScoreSystem : Component
     public const float GrasshopperShownSeconds = 10f;
     public const int FirstDifficultyScore = 50;
     public const int FirstGrasshopperScore = 60;
+    public const float PopupCountSeconds = 0.5f;
+    public const float PopupGrowDelay = 1f;
+    public const float PopupShrinkDelay = 3f;
+    public const float PopupScaleSeconds = 0.35f;
+
+    // Constant formats: a label formats again only when its number changes.
+    private const string ScoreFormat = "Score: {0}";
+    private const string CompleteScoreFormat = "Current Score: {0}";
+    private const string HighScoreFormat = "HighScore: {0}";
+    private const string PlainFormat = "{0}";
 
     public static ScoreSystem? instance;
 
     public SceneObject? grasshopperObj;
     public SceneObject? highscorePopup;
+    public Text? scoreText;
+    public Text? collectedCoinsTxt;
+    public Text? scoreTextOnComplete;
+    public Text? highscoreTxt;
+    public Text? highscorePopupTxt;
 
     public float scoreMultiplier = 1f;
     public float score;
@@ -31,6 +48,11 @@ public sealed class ScoreSystem : Component
     public int collectedCoins;
 
     private Action? checkForHighScore;
+    private Func<int>? readPopupCount;
+    private Action<int>? writePopupCount;
+    private Action? showPopupCount;
+    private Action? shrinkPopup;
+    private int popupCount;
 
     protected override void OnCreate()
     {
@@ -74,6 +96,7 @@ public sealed class ScoreSystem : Component
     public void CollectCoin()
     {
         collectedCoins += 1;
+        if (collectedCoinsTxt.IsAlive()) collectedCoinsTxt.SetNumber(collectedCoins, PlainFormat);
     }
 
     public void EnableScoreMultiplier(float duration)
@@ -85,15 +108,20 @@ public sealed class ScoreSystem : Component
     public void CheckForHighScore()
     {
         var data = Data.instance!;
+        if (highscoreTxt.IsAlive()) highscoreTxt.SetNumber(data.highScore, HighScoreFormat);
         var s = ShownScore;
         if (s <= data.highScore) return;
         data.highScore = s;
+        if (highscoreTxt.IsAlive()) highscoreTxt.SetNumber(s, HighScoreFormat);
         data.SaveMyData();
         ShowHighscorePopup();
     }
 
     private void ShowScore()
     {
+        var shown = ShownScore;
+        if (scoreText.IsAlive()) scoreText.SetNumber(shown, ScoreFormat);
+        if (scoreTextOnComplete.IsAlive()) scoreTextOnComplete.SetNumber(shown, CompleteScoreFormat);
     }
 
     private void IncreaseDifficulty()
@@ -122,6 +150,30 @@ public sealed class ScoreSystem : Component
 
     private void ShowHighscorePopup()
     {
-        if (highscorePopup.IsAlive()) highscorePopup.SetActive(true);
+        if (highscorePopup.IsEmpty()) return;
+        highscorePopup.SetActive(true);
+        readPopupCount ??= () => popupCount;
+        writePopupCount ??= value => popupCount = value;
+        showPopupCount ??= ShowPopupCount;
+        shrinkPopup ??= ShrinkPopup;
+
+        popupCount = 0;
+        Engine.Tweens.ToInt(readPopupCount, writePopupCount, Data.instance!.highScore, PopupCountSeconds)
+            .OnUpdate(showPopupCount)
+            .SetLink(this);
+        Engine.Tweens.Scale(highscorePopup.Transform, 1f, PopupScaleSeconds)
+            .SetEase(Ease.OutBack)
+            .SetDelay(PopupGrowDelay)
+            .OnComplete(shrinkPopup);
+    }
+
+    private void ShowPopupCount()
+    {
+        if (highscorePopupTxt.IsAlive()) highscorePopupTxt.SetNumber(popupCount, PlainFormat);
+    }
+
+    private void ShrinkPopup()
+    {
+        if (highscorePopup.IsAlive()) Engine.Tweens.Scale(highscorePopup.Transform, 0f, PopupScaleSeconds).SetDelay(PopupShrinkDelay);
     }
 }

@@ -1,6 +1,8 @@
 using Skitter.Game.Economy;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Hosting;
+using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.Economy;
 
@@ -26,9 +28,9 @@ public sealed class WalletTests : FreshSingletons
     {
         var host = new TestHost(new[]
         {
-            new Platform.Scenes.SceneDefinition("Fixture", _ =>
+            new SceneDefinition("Fixture", _ =>
             {
-                var obj = new Platform.Scenes.SceneObject("Progress");
+                var obj = new SceneObject("Progress");
                 var data = obj.AddComponent<Data>();
                 data.coins = 10;
                 data.unlockedBugs = new List<int> { 0, 3 };
@@ -53,10 +55,15 @@ public sealed class WalletTests : FreshSingletons
     {
         var saved = SaveFixture.FileMadeBy(r => r.Coins = 7);
         Gameplay(saved);
+        var wallet = EconomySystem.instance!;
+        var second = new SceneObject("SecondCoinText").AddComponent<Text>();
+        wallet.coinTxts.Add(second);
+        Assert.Equal("0", wallet.coinTxts[0].Value);
 
-        EconomySystem.instance!.AddCoin(1);
+        wallet.AddCoin(1);
 
-        Assert.Equal(8, EconomySystem.instance.coins);
+        Assert.All(wallet.coinTxts, label => Assert.Equal("8", label.Value));
+        Assert.Equal(8, wallet.coins);
         Assert.Equal(8, Data.instance!.coins);
         Assert.Contains("\"Coins\": 8,", FileText);
     }
@@ -70,6 +77,7 @@ public sealed class WalletTests : FreshSingletons
         EconomySystem.instance!.SubtractCoin(5);
 
         Assert.Equal(-3, EconomySystem.instance.GetCoins());
+        Assert.Equal("-3", EconomySystem.instance.coinTxts[0].Value);
         Assert.Contains("\"Coins\": -3,", FileText);
     }
 
@@ -124,9 +132,9 @@ public sealed class WalletTests : FreshSingletons
         });
         var host = new TestHost(new[]
         {
-            new Platform.Scenes.SceneDefinition("Fixture", _ =>
+            new SceneDefinition("Fixture", _ =>
             {
-                var data = new Platform.Scenes.SceneObject("Progress").AddComponent<Data>();
+                var data = new SceneObject("Progress").AddComponent<Data>();
                 data.bugCount = 3;
                 data.hoverboardCount = 2;
             }),

@@ -43,6 +43,8 @@ public sealed class ScoreSystemTests : FreshSingletons
         StartRun();
         host.StepSeconds(2f);
         Assert.InRange(Score.score, 2f, 2.05f);
+        Assert.Equal("Score: 2", Score.scoreText!.Value);
+        Assert.Equal("Current Score: 2", Score.scoreTextOnComplete!.Value);
 
         host.Engine.Time.TimeScale = 0f;
         var frozen = Score.score;
@@ -145,17 +147,56 @@ public sealed class ScoreSystemTests : FreshSingletons
     }
 
     [Fact]
-    public void A_failed_run_with_a_new_record_saves_it_and_shows_the_popup()
+    public void Coins_of_the_run_are_counted_on_their_label()
+    {
+        Score.CollectCoin();
+        Score.CollectCoin();
+
+        Assert.Equal(2, Score.collectedCoins);
+        Assert.Equal("2", Score.collectedCoinsTxt!.Value);
+    }
+
+    [Fact]
+    public void A_failed_run_with_a_new_record_saves_it_then_counts_it_up_and_grows_and_shrinks_the_popup()
     {
         StartRun();
         Data.instance!.highScore = 100;
         Score.score = 120.7f;
+        var popup = Score.highscorePopup!;
 
         MyEventSystem.Instance!.changeGameState!(GameState.Fail);
 
         Assert.Equal(120, Data.instance.highScore);
+        Assert.Equal("HighScore: 120", Score.highscoreTxt!.Value);
         Assert.Contains("\"highScore\": 120,", File.ReadAllText(SaveSystem.GetSavePath()));
-        Assert.True(Score.highscorePopup!.ActiveSelf);
+        Assert.True(popup.ActiveSelf);
+
+        var failedAt = host.Engine.Time.Time;
+        void StepTo(float sinceFail)
+        {
+            while (host.Engine.Time.Time - failedAt < sinceFail - 1e-4f) host.Step();
+        }
+        var counts = new List<int>();
+        while (host.Engine.Time.Time - failedAt < 0.5f - 1e-4f)
+        {
+            host.Step();
+            counts.Add(int.Parse(Score.highscorePopupTxt!.Value));
+        }
+        Assert.Equal(120, counts[^1]);
+        Assert.Contains(counts, c => c is > 0 and < 120);
+        Assert.Equal(counts.OrderBy(c => c), counts);
+
+        StepTo(0.99f);
+        Assert.Equal(0f, popup.Transform.LocalScale.X);
+        StepTo(1.2f);
+        Assert.True(popup.Transform.LocalScale.X > 1f, "out-back overshoots before it settles");
+        StepTo(1.36f);
+        Assert.Equal(Vec3.One, popup.Transform.LocalScale);
+        StepTo(4.34f);
+        Assert.Equal(Vec3.One, popup.Transform.LocalScale);
+        StepTo(4.75f);
+        Assert.Equal(Vec3.Zero, popup.Transform.LocalScale);
+        Assert.True(popup.ActiveSelf);
     }
 
     [Fact]
@@ -169,6 +210,7 @@ public sealed class ScoreSystemTests : FreshSingletons
         MyEventSystem.Instance!.changeGameState!(GameState.Fail);
 
         Assert.Equal(100, Data.instance.highScore);
+        Assert.Equal("HighScore: 100", Score.highscoreTxt!.Value);
         Assert.Equal(before, File.ReadAllText(SaveSystem.GetSavePath()));
         Assert.False(Score.highscorePopup!.ActiveSelf);
     }
