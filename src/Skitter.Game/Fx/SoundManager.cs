@@ -97,16 +97,20 @@ public sealed class SoundManager : Component
         WriteSwitch(settings, HapticStateKey, canPlayHaptic);
     }
 
+    // Switching on also enables the source component, which the menu's switches turn off on their own,
+    // so sound comes back however it was switched off.
     private void ApplySoundsState(bool state)
     {
         canPlaySFX = state;
         SFXAudioSource!.SceneObject.SetActive(state);
+        if (state) SFXAudioSource.Enabled = true;
     }
 
     private void ApplyMusicState(bool state)
     {
         canPlayBg = state;
         BGAudioSource!.SceneObject.SetActive(state);
+        if (state) BGAudioSource.Enabled = true;
     }
 
     private bool ReadSwitch(string key, bool current)

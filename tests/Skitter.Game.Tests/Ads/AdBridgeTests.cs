@@ -235,4 +235,20 @@ public class AdBridgeTests
         host.StepSeconds(6f);
         Assert.Equal(0, rewards);
     }
+
+    [Fact]
+    public void Polling_the_simulated_plug_in_and_showing_its_cards_allocates_nothing_per_frame()
+    {
+        var host = TestHost.WithScene(_ => { });
+        SimulatedAdPlugin.Register(host.Engine);
+        AdBridge.Instance.OnRewardAdReward += () => { };
+        host.Step();
+        AdBridge.Instance.ShowBanner();
+        host.Step(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(30);
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }

@@ -177,4 +177,27 @@ public class SoundManagerTests
 
         Assert.Equal(new[] { "Pop", "Setup", "Refuse" }, host.Haptics.Calls);
     }
+
+    [Fact]
+    public void Switching_on_through_the_manager_brings_sound_back_after_a_stored_off_and_a_menu_switch()
+    {
+        var host = new TestHost(GameScenes.BuildList);
+        host.Engine.Storage.Settings.SetInt(SoundManager.SfxStateKey, 0);
+        host.Engine.Storage.Settings.SetInt(SoundManager.MusicStateKey, 0);
+        host.LoadScene(GameScenes.MainMenuIndex);
+        host.Step();
+        // The menu's switches act on the components alone.
+        Manager.SFXAudioSource!.Enabled = false;
+        Manager.BGAudioSource!.Enabled = false;
+
+        Manager.CheckSoundsState(true);
+        Manager.CheckMusicState(true);
+        Manager.PlayBGSound();
+        Manager.PlaySFXSound("Click");
+
+        Assert.True(Manager.SFXAudioSource.IsPlaying);
+        Assert.True(Manager.BGAudioSource.IsPlaying);
+        Assert.False(Manager.BGAudioSource.Mute);
+        Assert.Equal(1, host.Engine.Storage.Settings.GetInt(SoundManager.MusicStateKey));
+    }
 }
