@@ -2,6 +2,7 @@ using Skitter.Game.Core;
 using Skitter.Platform.Input;
 using Skitter.Platform.Physics;
 using Skitter.Platform.Scenes;
+using Skitter.Platform.Tweens;
 
 namespace Skitter.Game.Player;
 
@@ -43,6 +44,9 @@ public sealed class PlayerMovement : Component
     public float tempForwardSpeed;
 
     private Action? increaseSpeed;
+    private Action? swipeHopLandedRunning;
+    private Action? swipeHopLandedOnBoard;
+    private Action? launchHopLanded;
 
     /// <summary>World x of the centre of a lane; lanes are centred on x = 0.</summary>
     public float LaneCentre(int lane) => laneDistance * (lane - (totalLanes - 1) * 0.5f);
@@ -147,9 +151,51 @@ public sealed class PlayerMovement : Component
         targetLane = Math.Clamp(lane, 0, totalLanes - 1);
     }
 
+    /// <summary>The swipe-up hop: only from the ground; whether it ends in the run cycle is decided now.</summary>
     private void Jump()
     {
         if (!isGrounded) return;
+        Action landed;
+        if (!isHoverboardActive)
+        {
+            playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Jump);
+            landed = swipeHopLandedRunning ??= SwipeHopLandedRunning;
+        }
+        else landed = swipeHopLandedOnBoard ??= SwipeHopLandedOnBoard;
+        isGrounded = false;
+        Hop(landed);
+    }
+
+    /// <summary>
+    /// The launch pad's hop: the same hop, also in mid-air. The three values are the pad's and leave the hop as it
+    /// is; whether it ends in the run cycle is decided when it lands.
+    /// </summary>
+    public void Jump(Vec3 autoJumpPower, float jumpStrength, float duration)
+    {
+        isGrounded = false;
+        if (!isHoverboardActive) playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Jump);
+        Hop(launchHopLanded ??= LaunchHopLanded);
+    }
+
+    // Only y is tweened: the per-frame work keeps moving x and z during the hop.
+    private void Hop(Action landed) =>
+        Engine.Tweens.MoveY(Transform, Transform.Position.Y + HopHeight, HopLegDuration)
+            .SetLoops(2, LoopType.Yoyo)
+            .SetLink(this)
+            .OnComplete(landed);
+
+    private void SwipeHopLandedRunning()
+    {
+        isGrounded = true;
+        playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Run);
+    }
+
+    private void SwipeHopLandedOnBoard() => isGrounded = true;
+
+    private void LaunchHopLanded()
+    {
+        isGrounded = true;
+        if (!isHoverboardActive) playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Run);
     }
 
     private void IncreaseSpeed()

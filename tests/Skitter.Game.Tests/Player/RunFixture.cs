@@ -2,10 +2,15 @@ using Skitter.Game.Core;
 using Skitter.Game.Player;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Hosting;
+using Skitter.Platform.Physics;
+using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.Player;
 
-/// <summary>The real gameplay scene at a frame of 0.01 s, past its first frame, with the player at hand.</summary>
+/// <summary>
+/// The real gameplay scene at a frame of 0.01 s, past its first frame, with the player at hand and a plank under
+/// the middle of the track so the bug's body has something to stand on wherever the wires are.
+/// </summary>
 public sealed class RunFixture
 {
     public const float Frame = 0.01f;
@@ -15,6 +20,9 @@ public sealed class RunFixture
     {
         Host = new TestHost(GameScenes.BuildList, frameDelta: Frame);
         Host.LoadScene(GameScenes.GameplayIndex);
+        var plank = new SceneObject("TestPlank");
+        plank.Transform.Position = new Vec3(0, -0.5f, 100);
+        plank.AddComponent<BoxCollider>().Size = new Vec3(12, 1, 220);
         Host.Step();
         Movement = Host.Engine.Scenes.FindActive<PlayerMovement>()!;
         Animation = Movement.playerAnimationHandler!;
@@ -25,8 +33,10 @@ public sealed class RunFixture
     public PlayerAnimationHandler Animation { get; }
     public Vec3 Position => Movement.Transform.Position;
 
+    /// <summary>Starts the run once a first press could no longer make a double tap with the scene's start.</summary>
     public void StartRun()
     {
+        Host.StepSeconds(0.3f);
         MyEventSystem.Instance!.changeGameState!(GameState.Gameplay);
         Host.Step();
     }
