@@ -61,7 +61,7 @@ public sealed class SaveSystemTests
     }
 
     [Fact]
-    public void Reindented_and_reordered_file_passes_and_stays_untouched()
+    public void Reindented_reordered_file_missing_a_default_key_passes_and_stays_untouched()
     {
         var made = SaveFixture.FileMadeBy(r =>
         {
@@ -70,7 +70,7 @@ public sealed class SaveSystemTests
         });
         var hash = SaveFixture.HashIn(made);
         var shuffled = "{\"HashOfSaveData\":\"" + hash + "\",\"unlockedBugs\":[ 1 ],\t\"Coins\":42,\r\n\"Music\":true,\"SFX\":true,\"Haptic\":true," +
-                       "\"Level\":1,\"highScore\":0,\"unlockedBoards\":[],\"selectedBug\":0,\"selectedBoard\":0,\"extra\":[1]}";
+                       "\"highScore\":0,\"unlockedBoards\":[],\"selectedBug\":0,\"selectedBoard\":0,\"extra\":[1]}";
         var fixture = new SaveFixture();
         fixture.Plant(shuffled);
         var written = File.GetLastWriteTimeUtc(fixture.SavePath);
