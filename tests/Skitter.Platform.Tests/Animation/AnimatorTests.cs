@@ -148,4 +148,23 @@ public class AnimatorTests
         Assert.Throws<InvalidOperationException>(() => new Animator().Controller = badNext);
         Assert.Throws<InvalidOperationException>(() => new Animator().Controller = empty);
     }
+
+    [Fact]
+    public void Playing_and_switching_states_allocates_nothing()
+    {
+        var f = new Fixture();
+        f.Host.Step(10);
+        var run = f.Animator.Controller!.StateIndex("Run");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            if (i % 20 == 0) f.Animator.Play(i % 40 == 0 ? "Hop" : "Idle");
+            if (i % 20 == 10) f.Animator.Play(run);
+            f.Animator.SetFloat("RunSpeed", 1f + i * 0.01f);
+            f.Host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
