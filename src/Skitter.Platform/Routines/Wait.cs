@@ -21,10 +21,3 @@ public readonly struct Wait
     /// <summary>Resumes in the next frame.</summary>
     public static Wait NextFrame => new(WaitKind.NextFrame, 0);
 }
-
-public enum WaitKind
-{
-    NextFrame,
-    ScaledSeconds,
-    RealSeconds,
-}

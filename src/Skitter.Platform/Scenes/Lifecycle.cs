@@ -19,7 +19,7 @@ public sealed class Lifecycle
     private readonly List<Component> newPhysicsSteppers = new();
     private readonly List<SceneObject> destroyObjects = new();
     private readonly List<Component> destroyComponents = new();
-    private readonly List<Component> scratch = new();
+    private readonly Stack<List<Component>> spareTrees = new();
     private bool updatersDirty;
     private bool steppersDirty;
 
@@ -194,17 +194,19 @@ public sealed class Lifecycle
     internal void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        scratch.Clear();
-        obj.GetComponentsInChildren(scratch, includeInactive: true);
-        foreach (var c in scratch)
+        // A destruction hook may destroy another tree at once (a scene unload), so each call gets its own list.
+        var tree = spareTrees.Count > 0 ? spareTrees.Pop() : new List<Component>();
+        obj.GetComponentsInChildren(tree, includeInactive: true);
+        for (var i = 0; i < tree.Count; i++)
         {
+            var c = tree[i];
             if (!c.HooksEnabled) continue;
             c.HooksEnabled = false;
             c.CallDisable();
         }
-        var all = new List<Component>(scratch);
-        foreach (var c in all)
+        for (var i = 0; i < tree.Count; i++)
         {
+            var c = tree[i];
             if (c.destroyed) continue;
             engine.Routines.StopAllOf(c);
             var wasCreated = c.created;
@@ -212,6 +214,8 @@ public sealed class Lifecycle
             MarkRemoved(c);
             if (wasCreated) c.CallDestroy();
         }
+        tree.Clear();
+        spareTrees.Push(tree);
         if (obj.IsDestroyed) return;
         obj.Transform.SetParent(null, keepWorldPlacement: false);
         obj.Scene.RemoveRoot(obj);

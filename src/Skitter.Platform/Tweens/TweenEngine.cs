@@ -168,7 +168,10 @@ public sealed class TweenEngine
     /// <summary>An empty timeline to append tweens, intervals and callbacks to.</summary>
     public Sequence Sequence() => new(Handle(Create(TweenProperty.Sequence, 0f)));
 
-    /// <summary>Pauses every running tween with the identifier <paramref name="id"/>.</summary>
+    /// <summary>
+    /// Pauses every running tween with the identifier <paramref name="id"/>. Like Play and Kill by identifier, it
+    /// reaches tweens and sequences that run on their own; a tween inside a sequence follows its sequence.
+    /// </summary>
     public void Pause(string id)
     {
         foreach (var e in active)
