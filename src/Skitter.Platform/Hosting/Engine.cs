@@ -103,6 +103,7 @@ public sealed class Engine
         Lifecycle.RunUpdates();
         Routines.Resume();
         Tweens.Advance();
+        Physics.Settle();
         CameraRig.Advance(Time.DeltaTime);
         Lifecycle.ApplyDestroys();
         Scenes.ApplyPendingLoad();

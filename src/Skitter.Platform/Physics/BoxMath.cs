@@ -110,4 +110,25 @@ internal static class BoxMath
         fraction = 0f;
         return true;
     }
+
+    /// <summary>
+    /// How far <paramref name="a"/>, overlapping <paramref name="b"/>, must move along the unit
+    /// <paramref name="direction"/> to come clear of it; infinity when that direction never frees it.
+    /// </summary>
+    public static float Escape(in OrientedBox a, Vec3 direction, in OrientedBox b)
+    {
+        var t = a.Center - b.Center;
+        var escape = float.PositiveInfinity;
+        for (var k = 0; k < AxisCount; k++)
+        {
+            if (!TryAxis(a, b, k, out var axis)) continue;
+            var v = Vec3.Dot(direction, axis);
+            if (MathF.Abs(v) < 1e-6f) continue;
+            var s = Vec3.Dot(t, axis);
+            var r = a.Radius(axis) + b.Radius(axis);
+            var distance = v > 0f ? (r - s) / v : (-r - s) / v;
+            if (distance < escape) escape = MathF.Max(0f, distance);
+        }
+        return escape;
+    }
 }

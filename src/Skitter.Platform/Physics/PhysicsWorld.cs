@@ -24,6 +24,12 @@ public sealed class PhysicsWorld
     /// <summary>How far below its feet a standing body looks for ground after being moved, on top of the slope allowance.</summary>
     private const float SnapDistance = 0.05f;
 
+    /// <summary>Highest lift out of an overlap that counts as stepping up, on top of the slope allowance for code moves.</summary>
+    private const float StepHeight = 0.1f;
+
+    /// <summary>Seconds after losing the ground during which a body that was not lifted may still be put back on it.</summary>
+    private const float GroundGraceTime = 0.1f;
+
     private const int MaxSlides = 4;
     private const int MaxPushes = 4;
 
@@ -107,6 +113,7 @@ public sealed class PhysicsWorld
         bodies.Add(body);
         body.LastPosition = body.Transform.Position;
         body.IsGrounded = false;
+        body.GroundGrace = 0f;
         subtree.Clear();
         body.SceneObject.GetComponentsInChildren(subtree);
         foreach (var c in subtree)
@@ -175,6 +182,21 @@ public sealed class PhysicsWorld
         CompareWithLastStep();
     }
 
+    /// <summary>
+    /// Settles bodies that code moved since the last step (after tweens, before the camera and drawing): they are
+    /// pushed out of solid boxes and kept on the ground they stood on, with no time passing, so no frame shows a
+    /// body sunk into a slope or floating over it.
+    /// </summary>
+    internal void Settle()
+    {
+        SyncMoved();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.Transform.Position != body.LastPosition) Move(body, 0f);
+        }
+    }
+
     private void Move(Rigidbody body, float dt)
     {
         var transform = body.Transform;
@@ -184,17 +206,24 @@ public sealed class PhysicsWorld
         {
             body.LastPosition = start;
             body.IsGrounded = false;
+            body.GroundGrace = 0f;
             return;
         }
 
         var locks = body.Constraints;
         var lockY = (locks & RigidbodyConstraints.FreezePositionY) != 0;
+        // Code owns the motion along any axis it moved the body: a hop tween must not leave behind the speed
+        // gravity gathered while the tween held the body up.
         var velocity = body.Velocity;
+        if (byCode.X != 0f) velocity.X = 0f;
+        if (byCode.Y != 0f) velocity.Y = 0f;
+        if (byCode.Z != 0f) velocity.Z = 0f;
         if (body.UseGravity) velocity += Gravity * dt;
         velocity = Locked(velocity, locks);
 
         var position = start;
         var motion = velocity * dt;
+        var raisedByCode = byCode.Y > 1e-5f;
         // Code that lowers a body is swept like a fall, so a hop that comes down cannot pass through a plank.
         if (byCode.Y < 0f && !lockY)
         {
@@ -202,10 +231,15 @@ public sealed class PhysicsWorld
             motion.Y += byCode.Y;
         }
 
-        var grounded = Slide(body, start, ref position, motion, ref velocity, locks);
-        grounded |= PushOut(body, start, ref position, ref velocity, locks);
+        // Where code put it first (out of any slope or plank it was moved into), then the swept motion.
+        var stepLimit = StepHeight + new Vec2(byCode.X, byCode.Z).Length();
+        var grounded = PushOut(body, start, ref position, ref velocity, locks, stepLimit);
+        grounded |= Slide(body, start, ref position, motion, ref velocity, locks);
+        grounded |= PushOut(body, start, ref position, ref velocity, locks, StepHeight);
 
-        var mayStick = body.IsGrounded && body.UseGravity && !lockY && byCode.Y <= 1e-5f && velocity.Y <= 0f;
+        // A body that stood on the ground a moment ago and was not lifted stays on it when the ground drops
+        // away under it (running down a sagging wire, crossing between two wires).
+        var mayStick = body.GroundGrace > 0f && body.UseGravity && !lockY && !raisedByCode && velocity.Y <= 0f;
         if (!grounded && mayStick)
         {
             var drop = SnapDistance + new Vec2(byCode.X, byCode.Z).Length();
@@ -218,6 +252,7 @@ public sealed class PhysicsWorld
         }
 
         body.IsGrounded = grounded;
+        body.GroundGrace = grounded ? GroundGraceTime : raisedByCode || velocity.Y > 0f ? 0f : MathF.Max(0f, body.GroundGrace - dt);
         body.Velocity = velocity;
         if (position != start) transform.Position = position;
         body.LastPosition = position;
@@ -281,8 +316,12 @@ public sealed class PhysicsWorld
     private static Vec3 AlongGround(Vec3 v, Vec3 normal) =>
         new(v.X, -(normal.X * v.X + normal.Z * v.Z) / normal.Y, v.Z);
 
-    /// <summary>Resolves what overlap remains by the shortest push per box. True when it pushed the body up off ground.</summary>
-    private bool PushOut(Rigidbody body, Vec3 start, ref Vec3 position, ref Vec3 velocity, RigidbodyConstraints locks)
+    /// <summary>
+    /// Resolves what overlap remains. A box that a short lift frees (a slope or the next plank that code moved the
+    /// body into, the edge of a wire reached a little low) lifts the body straight up, so code-set x and z are kept
+    /// exactly; anything else takes the shortest push. True when the body ended up standing on something.
+    /// </summary>
+    private bool PushOut(Rigidbody body, Vec3 start, ref Vec3 position, ref Vec3 velocity, RigidbodyConstraints locks, float liftLimit)
     {
         var grounded = false;
         var lockY = (locks & RigidbodyConstraints.FreezePositionY) != 0;
@@ -295,19 +334,30 @@ public sealed class PhysicsWorld
                 Gather(body, box, Vec3.Zero);
                 for (var i = 0; i < candidates.Count; i++)
                 {
-                    if (!BoxMath.Penetration(box, candidates[i].WorldBox, out var normal, out var depth)) continue;
+                    var other = candidates[i].WorldBox;
+                    if (!BoxMath.Penetration(box, other, out var normal, out var depth)) continue;
                     Vec3 push;
-                    if (normal.Y >= WalkableNormalY && !lockY)
+                    var lift = lockY ? float.PositiveInfinity : BoxMath.Escape(box, Vec3.UnitY, other);
+                    if (lift <= liftLimit)
                     {
-                        // Lift straight up out of ground, so code-set x and z are kept exactly.
-                        push = new Vec3(0f, (depth + Skin) / normal.Y, 0f);
+                        push = new Vec3(0f, lift + Skin, 0f);
+                        velocity.Y = MathF.Max(velocity.Y, 0f);
                         grounded = true;
                     }
-                    else push = Locked(normal * (depth + Skin), locks);
+                    else if (normal.Y >= WalkableNormalY && !lockY)
+                    {
+                        push = new Vec3(0f, (depth + Skin) / normal.Y, 0f);
+                        velocity.Y = MathF.Max(velocity.Y, 0f);
+                        grounded = true;
+                    }
+                    else
+                    {
+                        push = Locked(normal * (depth + Skin), locks);
+                        velocity = Locked(velocity - normal * MathF.Min(0f, Vec3.Dot(velocity, normal)), locks);
+                    }
                     if (push.LengthSquared() < 1e-14f) continue;
                     position += push;
                     box = box.Moved(push);
-                    velocity = Locked(velocity - normal * MathF.Min(0f, Vec3.Dot(velocity, normal)), locks);
                     pushed = true;
                 }
                 candidates.Clear();

@@ -21,6 +21,7 @@ public sealed class Rigidbody : Component
     internal bool IsRegistered;
     internal int Slot;
     internal Vec3 LastPosition;
+    internal float GroundGrace;
 
     protected override void OnEnable() => Engine.Physics.Register(this);
 
