@@ -78,19 +78,23 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>Stops the tween silently once <paramref name="target"/> is destroyed or about to be.</summary>
+    /// <summary>Stops the tween silently once <paramref name="target"/> is destroyed or about to be (replaces an earlier link).</summary>
     public Tween SetLink(SceneObject target)
     {
         var e = Entry;
-        if (e is not null) e.LinkObject = target;
+        if (e is null) return this;
+        e.LinkObject = target;
+        e.LinkComponent = null;
         return this;
     }
 
-    /// <summary>Stops the tween silently once <paramref name="target"/> or its object is destroyed or about to be.</summary>
+    /// <summary>Stops the tween silently once <paramref name="target"/> or its object is destroyed or about to be (replaces an earlier link).</summary>
     public Tween SetLink(Component target)
     {
         var e = Entry;
-        if (e is not null) e.LinkComponent = target;
+        if (e is null) return this;
+        e.LinkComponent = target;
+        e.LinkObject = null;
         return this;
     }
 

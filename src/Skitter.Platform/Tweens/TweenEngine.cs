@@ -7,9 +7,11 @@ namespace Skitter.Platform.Tweens;
 /// <summary>
 /// Makes and runs tweens (<c>Engine.Tweens</c>). Every tween advances once per frame, after the timed
 /// routines, on scaled game time unless set unscaled. Its start value is read when it starts (after its
-/// delay), so a tween made now moves from wherever its target is then. A tween of a transform, or one
-/// linked to an object, stops silently (no completion) once that object is destroyed or queued for
-/// destruction. Entries are pooled: a running tween allocates nothing per frame.
+/// delay), so a tween made now moves from wherever its target is then. A tween stops silently (no
+/// completion) once its target is destroyed or queued for destruction: the transform's object, the object
+/// or component given to <see cref="Tween.SetLink(SceneObject)"/>, or else the component whose method or
+/// lambda is the setter of a getter-and-setter tween. Entries are pooled: a running tween allocates nothing
+/// per frame (cache the delegates you pass, as a lambda made per call allocates).
 /// </summary>
 public sealed class TweenEngine
 {
@@ -116,6 +118,7 @@ public sealed class TweenEngine
         var e = Create(TweenProperty.Float, duration);
         e.FloatGetter = getter;
         e.FloatSetter = setter;
+        e.LinkComponent = setter.Target as Component;
         e.To = new Vector4(target, 0, 0, 0);
         return Handle(e);
     }
@@ -128,6 +131,7 @@ public sealed class TweenEngine
         var e = Create(TweenProperty.Int, duration);
         e.IntGetter = getter;
         e.IntSetter = setter;
+        e.LinkComponent = setter.Target as Component;
         e.To = new Vector4(target, 0, 0, 0);
         return Handle(e);
     }
@@ -140,6 +144,7 @@ public sealed class TweenEngine
         var e = Create(TweenProperty.Vector3, duration);
         e.Vector3Getter = getter;
         e.Vector3Setter = setter;
+        e.LinkComponent = setter.Target as Component;
         e.To = new Vector4(target, 0);
         return Handle(e);
     }
@@ -152,6 +157,7 @@ public sealed class TweenEngine
         var e = Create(TweenProperty.Vector4, duration);
         e.Vector4Getter = getter;
         e.Vector4Setter = setter;
+        e.LinkComponent = setter.Target as Component;
         e.To = target;
         return Handle(e);
     }

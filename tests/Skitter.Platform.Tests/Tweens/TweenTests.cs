@@ -8,6 +8,13 @@ public class TweenTests
 {
     private const float Tolerance = 1e-3f;
 
+    private sealed class Gauge : Component
+    {
+        public float Fill = 1f;
+
+        public Tween Drain() => Engine.Tweens.To(() => Fill, v => Fill = v, 0f, 1f);
+    }
+
     private sealed class Runner : Component
     {
         public float Speed = 4f;
@@ -136,16 +143,21 @@ public class TweenTests
         tweens.Move(obj.Transform, Vec3.One, 1f).OnComplete(() => completions++);
         tweens.Scale(child.Transform, 3f, 1f).OnComplete(() => completions++);
         tweens.To(() => value, v => value = v, 1f, 1f).SetLink(holder).OnComplete(() => completions++);
+        var gauge = SceneObject.Create("Gauge", Vec3.Zero).AddComponent<Gauge>();
+        gauge.Drain().OnComplete(() => completions++);
         host.StepSeconds(0.25f);
 
         SceneObject.Destroy(obj);
         Component.Destroy(holder);
+        SceneObject.Destroy(gauge.SceneObject);
+        var fillAtDestroy = gauge.Fill;
         var valueAtDestroy = value;
         host.Step();
         host.StepSeconds(1f);
 
         Assert.Equal(0, completions);
         Assert.Equal(valueAtDestroy, value);
+        Assert.Equal(fillAtDestroy, gauge.Fill);
         Assert.Equal(0, tweens.ActiveCount);
     }
 
