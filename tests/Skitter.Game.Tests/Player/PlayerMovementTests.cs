@@ -26,6 +26,22 @@ public sealed class PlayerMovementTests : FreshSingletons
     }
 
     [Fact]
+    public void A_tap_on_the_scene_starts_the_run_without_moving_the_bug_sideways()
+    {
+        var f = new RunFixture();
+        f.Host.StepSeconds(0.3f);
+
+        f.Host.Click(RunFixture.Centre);
+        f.Host.Step(30);
+
+        Assert.Equal(GameState.Gameplay, MyEventSystem.Instance!.gameState);
+        Assert.True(GameManager.instance!.gameStarted);
+        Assert.Equal(1, f.Movement.targetLane);
+        Assert.Equal(0f, f.Position.X);
+        Assert.True(f.Position.Z > 2f);
+    }
+
+    [Fact]
     public void Once_the_run_is_on_the_bug_runs_forward_and_slides_towards_its_lane()
     {
         var f = new RunFixture();
