@@ -1,3 +1,4 @@
+using Skitter.Game.Ads;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Device;
 using Skitter.Platform.Hosting;
@@ -81,6 +82,7 @@ public static class DesktopGame
         engine.Log.AddSink(fileLog);
         engine.Storage.DataDirectory = dataDir;
         engine.Log.Write($"Skitter starting: seed {seed}, data folder {engine.Storage.DataDirectory}");
+        if (options.Ads == AdsMode.Simulated) SimulatedAdPlugin.Register(engine);
         Console.CancelKeyPress += OnCancel;
         return engine;
     }

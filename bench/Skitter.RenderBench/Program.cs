@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Skitter.Desktop;
+using Skitter.Game.Scenes;
+using Skitter.Platform.Hosting;
+
+namespace Skitter.RenderBench;
+
+/// <summary>
+/// Measures, in one window, the frame time of an empty Raylib frame (clear and present only) and of the game's
+/// renderer drawing a scene, uncapped. Run under Xvfb: see the README.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var frames = 600;
+        var warmup = 120;
+        var scene = GameScenes.GameplayName;
+        var (width, height) = (1280, 720);
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--frames": frames = int.Parse(args[i + 1]); break;
+                case "--warmup": warmup = int.Parse(args[i + 1]); break;
+                case "--scene": scene = args[i + 1]; break;
+                case "--window":
+                    var parts = args[i + 1].Split('x');
+                    (width, height) = (int.Parse(parts[0]), int.Parse(parts[1]));
+                    break;
+                default:
+                    Console.Error.WriteLine($"unknown option {args[i]}; options: --frames N --warmup N --scene NAME --window WxH");
+                    return 2;
+            }
+        }
+        var sceneIndex = DesktopScenes.IndexOf(scene);
+        if (sceneIndex < 0 || frames <= 0)
+        {
+            Console.Error.WriteLine($"--scene must be one of {string.Join(", ", DesktopScenes.Names())} and --frames positive");
+            return 2;
+        }
+        if (DisplayCheck.ProbeDisplay(Environment.GetEnvironmentVariable) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
+        using var window = RaylibWindow.Open(new WindowSettings(width, height, false, Uncapped: true, Title: "Skitter render bench"), out var openProblem);
+        if (window is null)
+        {
+            Console.Error.WriteLine(openProblem);
+            return 2;
+        }
+
+        var samples = new double[frames];
+        var empty = EmptyFrames(samples, frames, warmup);
+
+        var dataDir = Path.Combine(Path.GetTempPath(), "skitter-render-bench");
+        using var renderer = new RaylibRenderer(dataDir);
+        var timed = new TimedRenderer(renderer, samples);
+        var headless = new HeadlessBackend(width, height);
+        var engine = new Engine(new Backend(window, timed, headless, new RaylibInput()), seed: 1) { FixedFrameDelta = 1f / 60f };
+        engine.Storage.DataDirectory = dataDir;
+        engine.Scenes.SetBuildList(DesktopScenes.BuildList);
+        engine.Scenes.LoadImmediately(sceneIndex);
+        for (var i = 0; i < warmup; i++) engine.RunFrame();
+
+        timed.Recording = true;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var wall = Stopwatch.StartNew();
+        while (timed.Recorded < frames) engine.RunFrame();
+        wall.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var drawn = FrameStats.Of(samples, frames);
+
+        Console.WriteLine($"Skitter render bench, {width}x{height}, {frames} frames after {warmup} warm-up frames, uncapped");
+        Console.WriteLine($"GL renderer: {GlRenderer()}");
+        Row("empty frame (clear + present)", empty.ToString());
+        Row($"scene {scene}: draw + present", drawn.ToString());
+        Row($"scene {scene}: whole frame", $"mean {wall.Elapsed.TotalMilliseconds / frames,7:F3} ms (game logic included)");
+        Row("renderer cost over the empty frame", $"mean {drawn.Mean - empty.Mean,7:F3} ms");
+        Row("objects drawn, draw calls", $"{renderer.DrawnObjects}, {renderer.DrawCalls} (last frame, after culling and batching)");
+        Row("managed allocation per frame", $"{allocated / (double)frames:F1} bytes (whole frame, main thread)");
+        return 0;
+    }
+
+    private static void Row(string label, string value) => Console.WriteLine($"{label,-36}{value}");
+
+    private static FrameStats EmptyFrames(double[] samples, int frames, int warmup)
+    {
+        for (var i = 0; i < warmup + frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.EndDrawing();
+            if (i >= warmup) samples[i - warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return FrameStats.Of(samples, frames);
+    }
+
+    private static unsafe string GlRenderer()
+    {
+        const int glRenderer = 0x1F01, glVersion = 0x1F02;
+        try
+        {
+            var name = GlGetString(glRenderer);
+            var version = GlGetString(glVersion);
+            return name == null ? "unknown" : $"{new string((sbyte*)name)}, OpenGL {new string((sbyte*)version)}";
+        }
+        catch (DllNotFoundException)
+        {
+            return "unknown";
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static extern unsafe byte* GlGetString(int name);
+}
