@@ -13,15 +13,20 @@ public static class WireCurve
     public static Vec3 Offset(Vec3 span, float sagAmount, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
-        return span * t - new Vec3(0f, sagAmount * MathF.Sin(MathF.PI * t), 0f);
+        // SinPi is exactly 0 at the ends and 1 at mid-span.
+        return span * t - new Vec3(0f, sagAmount * float.SinPi(t), 0f);
     }
 
     public static Vec3 Point(Vec3 startPoint, Vec3 endPoint, float sagAmount, float t) =>
         startPoint + Offset(endPoint - startPoint, sagAmount, t);
 
-    /// <summary>The sample point k of a curve cut into <paramref name="segmentCount"/> straight pieces.</summary>
-    public static Vec3 Sample(Vec3 startPoint, Vec3 endPoint, float sagAmount, int k, int segmentCount) =>
-        k == 0 ? startPoint : Point(startPoint, endPoint, sagAmount, (float)k / segmentCount);
+    /// <summary>The sample point k of a curve cut into <paramref name="segmentCount"/> straight pieces; the ends are the connector points exactly.</summary>
+    public static Vec3 Sample(Vec3 startPoint, Vec3 endPoint, float sagAmount, int k, int segmentCount)
+    {
+        if (k <= 0) return startPoint;
+        if (k >= segmentCount) return endPoint;
+        return Point(startPoint, endPoint, sagAmount, (float)k / segmentCount);
+    }
 
     /// <summary>
     /// Segment k (from 1) of the curve: its first point A and its run D, the difference of neighbouring

@@ -1,0 +1,157 @@
+using Skitter.Platform.Physics;
+using Skitter.Platform.Rendering;
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Game.World;
+
+/// <summary>
+/// One power line between two connector points: a sagging polyline, a chain of solid planks along the same
+/// curve for the bug to run on, and, when flagged, hurdles on its middle segments. Everything the wire makes
+/// is a child of its object, so its object holds nothing else.
+/// </summary>
+public sealed class Wire : Component, IPoolReturnListener
+{
+    /// <summary>Candidate positions tried per hurdle before the rest of the pass is given up.</summary>
+    public const int MaxHurdleDraws = 32;
+
+    /// <summary>Segments at each end of the wire that never carry a hurdle.</summary>
+    public const int HurdleFreeEndSegments = 3;
+
+    /// <summary>Every collider segment made, in order of making; each initialisation appends a full set.</summary>
+    public List<BoxCollider> boxColliders = new();
+    public LineRenderer? lineRenderer;
+    /// <summary>Width multiplier of the line renderer.</summary>
+    public float wireThickness;
+    public float colliderThickness;
+    public Template? hurdlePrefab;
+    public int maxHurdlesPerWire = 3;
+    public float hurdleOffsetY = 0.5f;
+    /// <summary>Every hurdle this wire has placed, in order.</summary>
+    public List<SceneObject> hurdles = new();
+    /// <summary>Positions of the hurdles of the current pass.</summary>
+    public List<Vec3> existingHurdlePositions = new();
+
+    /// <summary>The hurdle flag of the latest initialisation.</summary>
+    public bool hurdlesEnabled;
+
+    private static readonly string[] SegmentNames = MakeSegmentNames(64);
+
+    public void InitializeWire(Vec3 startPoint, Vec3 endPoint, int segmentCount, float sagAmount, float wireThickness,
+        Material? wireMaterial, bool enableHurdles)
+    {
+        colliderThickness = wireThickness;
+        hurdlesEnabled = enableHurdles;
+        if (lineRenderer.IsAlive())
+        {
+            lineRenderer.PositionCount = segmentCount + 1;
+            lineRenderer.WidthMultiplier = this.wireThickness;
+            lineRenderer.Material = wireMaterial;
+            lineRenderer.StartWidth = wireThickness;
+            lineRenderer.EndWidth = wireThickness;
+        }
+        UpdateWire(startPoint, endPoint, segmentCount, sagAmount);
+        GenerateWireCollidersAndHurdles(startPoint, endPoint, segmentCount, sagAmount);
+        if (enableHurdles)
+        {
+            SpawnHurdles();
+        }
+    }
+
+    /// <summary>Point k of the line renderer is the curve's sample k.</summary>
+    internal void UpdateWire(Vec3 startPoint, Vec3 endPoint, int segmentCount, float sagAmount)
+    {
+        if (lineRenderer.IsEmpty()) return;
+        for (var k = 0; k <= segmentCount; k++)
+            lineRenderer.SetPosition(k, WireCurve.Sample(startPoint, endPoint, sagAmount, k, segmentCount));
+    }
+
+    /// <summary>One solid plank per line segment, centred on it and turned along it.</summary>
+    internal void GenerateWireCollidersAndHurdles(Vec3 startPoint, Vec3 endPoint, int segmentCount, float sagAmount)
+    {
+        for (var k = 1; k <= segmentCount; k++)
+        {
+            WireCurve.Segment(startPoint, endPoint, sagAmount, k, segmentCount, out var a, out var d);
+            var segment = new SceneObject(SegmentName(k), Transform);
+            var box = segment.AddComponent<BoxCollider>();
+            boxColliders.Add(box);
+            box.Center = Vec3.Zero;
+            box.Size = new Vec3(colliderThickness + 1.5f, colliderThickness, d.Length());
+            segment.Transform.Position = a + d * 0.5f;
+            segment.Transform.Rotation = WireCurve.LookRotation(d);
+        }
+    }
+
+    /// <summary>
+    /// One hurdle pass: up to <see cref="maxHurdlesPerWire"/> hurdles on the segments away from the ends,
+    /// each at least two plank widths from the others of the pass.
+    /// </summary>
+    internal void SpawnHurdles()
+    {
+        Engine.Log.Write("Spawning hurdles");
+        if (hurdlePrefab is null || boxColliders.Count < 2 * HurdleFreeEndSegments + 1) return;
+
+        var random = Engine.Random;
+        var count = random.Range(0, maxHurdlesPerWire);
+        existingHurdlePositions.Clear();
+        for (var h = 0; h < count; h++)
+        {
+            var angle = GetRandomAngle();
+            if (!TryDrawHurdlePosition(out var position)) return;
+
+            var hurdle = hurdlePrefab.Instantiate(position, Euler.ToQuaternion(0f, angle, 0f));
+            hurdle.Transform.LocalScale = new Vec3(2.5f * angle / -90f, 2.5f, 2.5f);
+            hurdle.Transform.SetParent(Transform);
+            hurdles.Add(hurdle);
+            existingHurdlePositions.Add(position);
+        }
+    }
+
+    /// <summary>−90 or +90 with equal chance: the hurdle faces across the wire to one side.</summary>
+    internal int GetRandomAngle() => Engine.Random.Value < 0.5f ? -90 : 90;
+
+    internal bool IsTooCloseToExistingHurdles(Vec3 position)
+    {
+        var limit = 2f * (colliderThickness + 1.5f);
+        foreach (var existing in existingHurdlePositions)
+            if (Vec3.Distance(existing, position) < limit) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Removes everything earlier initialisations made (segments, hurdles and whatever else was laid on the
+    /// wire) so that a copy taken from the pool again strings exactly one fresh set.
+    /// </summary>
+    public void OnReturnedToPool()
+    {
+        for (var i = Transform.ChildCount - 1; i >= 0; i--) SceneObject.Destroy(Transform.GetChild(i).SceneObject);
+        foreach (var hurdle in hurdles) SceneObject.Destroy(hurdle);
+        boxColliders.Clear();
+        hurdles.Clear();
+        existingHurdlePositions.Clear();
+    }
+
+    private bool TryDrawHurdlePosition(out Vec3 position)
+    {
+        var random = Engine.Random;
+        for (var draw = 0; draw < MaxHurdleDraws; draw++)
+        {
+            var segment = boxColliders[random.Range(HurdleFreeEndSegments, boxColliders.Count - HurdleFreeEndSegments - 1)];
+            var half = segment.Size.Z * 0.5f;
+            var along = random.Range(-half, half);
+            var transform = segment.Transform;
+            position = transform.Position + transform.Forward * along + new Vec3(0f, hurdleOffsetY, 0f);
+            if (!IsTooCloseToExistingHurdles(position)) return true;
+        }
+        position = default;
+        return false;
+    }
+
+    private static string SegmentName(int k) => k < SegmentNames.Length ? SegmentNames[k] : $"ColliderSegment_{k}";
+
+    private static string[] MakeSegmentNames(int count)
+    {
+        var names = new string[count];
+        for (var k = 0; k < count; k++) names[k] = $"ColliderSegment_{k}";
+        return names;
+    }
+}
