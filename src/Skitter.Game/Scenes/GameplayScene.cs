@@ -4,6 +4,7 @@ using Skitter.Game.Economy;
 using Skitter.Game.Player;
 using Skitter.Game.Score;
 using Skitter.Game.UI;
+using Skitter.Game.World;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Physics;
 using Skitter.Platform.Rendering;
@@ -42,6 +43,7 @@ public static class GameplayScene
         BuildCamera(player.Transform);
         grasshopperField.target = player.Transform;
         EffectsObjects.Create().target = player.Transform;
+        BuildTrack(player);
 
         // Until the home panel exists, a tap anywhere starts the run.
         var tapToPlay = new SceneObject("TapToPlay");
@@ -77,6 +79,33 @@ public static class GameplayScene
         animation.wingsAnimator = bug.WingsAnimator;
         movement.playerAnimationHandler = animation;
         return player;
+    }
+
+    /// <summary>The "Track" pool and the streamer that lays pieces and scenery ahead of the player.</summary>
+    internal static TrackGenerator BuildTrack(SceneObject player)
+    {
+        var poolerObject = new SceneObject("ObjectPooler");
+        var pooler = poolerObject.AddComponent<ObjectPooler>();
+        pooler.pool = new[]
+        {
+            new PoolItem { poolName = TrackGenerator.TrackPoolName, item = TrackPieceTemplate.Template, poolAmount = GameplaySettings.Track.PoolAmount },
+        };
+
+        var parent = new SceneObject("TrackAndEnvironment");
+        var streamer = new SceneObject("TrackGenerator").AddComponent<TrackGenerator>();
+        streamer.trackAndEnvParent = parent;
+        // Only the entries' x is read: the one template at x = 0 keeps the wires under the lanes.
+        streamer.trackPrefabs = new[] { TrackPieceTemplate.Template };
+        streamer.environment = EnvironmentTemplate.Template;
+        streamer.player = player;
+        streamer.spawnDistance = GameplaySettings.Track.SpawnDistance;
+        streamer.trackLength = GameplaySettings.Track.TrackLength;
+        streamer.numberOfTracksOnScreen = GameplaySettings.Track.NumberOfTracksOnScreen;
+        streamer.envSpawnDistance = GameplaySettings.Track.EnvSpawnDistance;
+        streamer.envTrackLength = GameplaySettings.Track.EnvTrackLength;
+        streamer.numberOfEnvOnScreen = GameplaySettings.Track.NumberOfEnvOnScreen;
+        streamer.recycleDistance = GameplaySettings.Track.RecycleDistance;
+        return streamer;
     }
 
     private static void BuildCamera(Transform player)

@@ -71,7 +71,9 @@ public sealed class Wire : Component, IPoolReturnListener
         for (var k = 1; k <= segmentCount; k++)
         {
             WireCurve.Segment(startPoint, endPoint, sagAmount, k, segmentCount, out var a, out var d);
-            var segment = new SceneObject(SegmentName(k), Transform);
+            // Made at the top level first so that it keeps world scale 1 under any parent.
+            var segment = new SceneObject(SegmentName(k));
+            segment.Transform.SetParent(Transform);
             var box = segment.AddComponent<BoxCollider>();
             boxColliders.Add(box);
             box.Center = Vec3.Zero;

@@ -1,0 +1,31 @@
+using Skitter.Platform.Rendering;
+
+namespace Skitter.Game.Content;
+
+/// <summary>Low-poly trees standing at their origin: a pine of stacked cones and a round leafy tree.</summary>
+public static class TreeModel
+{
+    public static Material Material { get; } = new("Tree");
+
+    private static readonly Color Bark = Color.FromHex(0x5C3E26);
+    private static readonly Color Needles = Color.FromHex(0x2F6B3A);
+    private static readonly Color Leaves = Color.FromHex(0x4C8C34);
+
+    private static readonly Lazy<Mesh> PineMesh = new(() =>
+        new MeshBuilder { FlatShading = true }
+            .AddCylinder(Vec3.Zero, 0.18f, 1.2f, 6, Bark)
+            .AddCone(new Vec3(0f, 0.9f, 0f), 1.3f, 1.8f, 7, Needles)
+            .AddCone(new Vec3(0f, 1.8f, 0f), 1.0f, 1.6f, 7, Needles)
+            .AddCone(new Vec3(0f, 2.7f, 0f), 0.7f, 1.4f, 7, Needles)
+            .Build("Pine"));
+
+    private static readonly Lazy<Mesh> LeafyMesh = new(() =>
+        new MeshBuilder { FlatShading = true }
+            .AddCylinder(Vec3.Zero, 0.2f, 1.6f, 6, Bark)
+            .AddSphere(new Vec3(0f, 2.3f, 0f), 1.25f, 7, 5, Leaves)
+            .AddSphere(new Vec3(0.6f, 1.9f, 0.3f), 0.8f, 6, 4, Leaves)
+            .Build("LeafyTree"));
+
+    public static Mesh Pine => PineMesh.Value;
+    public static Mesh Leafy => LeafyMesh.Value;
+}

@@ -1,0 +1,130 @@
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Game.World;
+
+/// <summary>
+/// Lays track pieces from the "Track" pool and copies of the environment ahead of the player, each at fixed
+/// spacing along z, at most one of each per frame. Pieces 1 and 2 of a run carry no hurdles. Pieces and
+/// copies that fall well behind the player are given back to the pool or destroyed, so an endless run
+/// keeps a flat number of objects.
+/// </summary>
+public sealed class TrackGenerator : Component
+{
+    public const string TrackPoolName = "Track";
+
+    public static TrackGenerator? instance;
+
+    public SceneObject? trackAndEnvParent;
+    /// <summary>Only the x of each entry's own position is used.</summary>
+    public Template[] trackPrefabs = Array.Empty<Template>();
+    public Template? environment;
+    public SceneObject? player;
+    public float spawnDistance = 50f;
+    public float trackLength = 10f;
+    public float spawnZ;
+    public int numberOfTracksOnScreen = 5;
+    public float envSpawnDistance = 50f;
+    public float envTrackLength = 10f;
+    public float envSpawnZ;
+    public int numberOfEnvOnScreen = 2;
+    public int tracksGenerated;
+    public readonly int hurdleSpawnStart = 3;
+
+    /// <summary>
+    /// How far behind the player a piece's far end must lie before it is taken away; infinite keeps
+    /// every piece for the life of the scene.
+    /// </summary>
+    public float recycleDistance = float.PositiveInfinity;
+
+    private readonly Queue<SceneObject> placedTracks = new();
+    private readonly Queue<SceneObject> placedEnvironment = new();
+    private readonly List<WireGenerator> generators = new();
+
+    /// <summary>Pieces on the track now, oldest first.</summary>
+    public IReadOnlyCollection<SceneObject> PlacedTracks => placedTracks;
+
+    /// <summary>Environment copies standing now, oldest first.</summary>
+    public IReadOnlyCollection<SceneObject> PlacedEnvironment => placedEnvironment;
+
+    protected override void OnCreate()
+    {
+        if (instance.IsEmpty()) instance = this;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        for (var i = 0; i < numberOfTracksOnScreen; i++) SpawnTrack();
+        for (var i = 0; i < numberOfEnvOnScreen; i++) SpawnEnvironment();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (player.IsEmpty()) return;
+        var z = player.Transform.Position.Z;
+        if (z - spawnDistance > spawnZ - trackLength * numberOfTracksOnScreen) SpawnTrack();
+        z = player.Transform.Position.Z;
+        if (z - envSpawnDistance > envSpawnZ - envTrackLength * numberOfEnvOnScreen) SpawnEnvironment();
+        RecycleBehind(z);
+    }
+
+    private void SpawnTrack()
+    {
+        var pooler = ObjectPooler.Instance;
+        if (pooler.IsEmpty() || trackPrefabs.Length == 0) return;
+        var index = Engine.Random.Range(0, trackPrefabs.Length - 1);
+        var piece = pooler.FetchPooledObject(TrackPoolName);
+        // No pool of that name (the pooler has said so): nothing is placed this frame.
+        if (piece is null) return;
+
+        tracksGenerated++;
+        piece.Transform.Position = new Vec3(trackPrefabs[index].Position.X, 0f, spawnZ);
+        piece.Transform.SetParent(trackAndEnvParent.IsAlive() ? trackAndEnvParent.Transform : null);
+
+        var flag = tracksGenerated >= hurdleSpawnStart;
+        generators.Clear();
+        piece.GetComponentsInChildren(generators, includeInactive: true);
+        foreach (var generator in generators) generator.SetHurdleSpawnEnabled(flag);
+        generators.Clear();
+
+        piece.SetActive(true);
+        spawnZ += trackLength;
+        placedTracks.Enqueue(piece);
+    }
+
+    private void SpawnEnvironment()
+    {
+        if (environment is null) return;
+        var copy = environment.Instantiate();
+        copy.Transform.Position = new Vec3(environment.Position.X, 0f, envSpawnZ);
+        copy.SetActive(true);
+        copy.Transform.SetParent(trackAndEnvParent.IsAlive() ? trackAndEnvParent.Transform : null);
+        envSpawnZ += envTrackLength;
+        placedEnvironment.Enqueue(copy);
+    }
+
+    /// <summary>Takes away at most one piece and one copy per frame, like the placing.</summary>
+    private void RecycleBehind(float playerZ)
+    {
+        var limit = playerZ - recycleDistance;
+        if (placedTracks.Count > 0)
+        {
+            var oldest = placedTracks.Peek();
+            if (oldest.IsEmpty()) placedTracks.Dequeue();
+            else if (oldest.Transform.Position.Z + trackLength < limit && ObjectPooler.Instance.IsAlive())
+            {
+                placedTracks.Dequeue();
+                ObjectPooler.Instance.GetObjectBackInPool(oldest);
+            }
+        }
+        if (placedEnvironment.Count > 0)
+        {
+            var oldest = placedEnvironment.Peek();
+            if (oldest.IsEmpty()) placedEnvironment.Dequeue();
+            else if (oldest.Transform.Position.Z + envTrackLength < limit)
+            {
+                placedEnvironment.Dequeue();
+                SceneObject.Destroy(oldest);
+            }
+        }
+    }
+}
