@@ -168,8 +168,8 @@ public sealed class WalletTests : FreshSingletons
 
         Assert.Equal(2, EconomySystem.instance.coins);
         Assert.Equal(2, SaveData.Instance.Coins);
-        // The ad bridge reports its missing plug-in on its own lines.
-        var lines = host.Log.Lines.Where(l => !l.StartsWith("CT>> ", StringComparison.Ordinal)).ToList();
+        // The ad bridge reports its missing plug-in on its own lines, and the wires their hurdle passes.
+        var lines = host.Log.Lines.Where(l => !l.StartsWith("CT>> ", StringComparison.Ordinal) && l != "Spawning hurdles").ToList();
         Assert.NotEmpty(lines);
         Assert.All(lines, l => Assert.StartsWith("Progress could not be saved", l));
     }

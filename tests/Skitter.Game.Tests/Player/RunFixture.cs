@@ -9,7 +9,7 @@ namespace Skitter.Game.Tests.Player;
 
 /// <summary>
 /// The real gameplay scene at a frame of 0.01 s, past its first frame, with the player at hand and a plank under
-/// the middle of the track so the bug's body has something to stand on wherever the wires are.
+/// the middle of the track, a little above the wires' tops, so the bug stands at one height wherever the wires sag.
 /// </summary>
 public sealed class RunFixture
 {
@@ -21,7 +21,7 @@ public sealed class RunFixture
         Host = new TestHost(GameScenes.BuildList, frameDelta: Frame);
         Host.LoadScene(GameScenes.GameplayIndex);
         var plank = new SceneObject("TestPlank");
-        plank.Transform.Position = new Vec3(0, -0.5f, 100);
+        plank.Transform.Position = new Vec3(0, -0.4f, 100);
         plank.AddComponent<BoxCollider>().Size = new Vec3(12, 1, 220);
         Host.Step();
         Movement = Host.Engine.Scenes.FindActive<PlayerMovement>()!;
