@@ -134,8 +134,8 @@ public static class BugModel
     // A thigh rising outwards from the hip, a knee, and a shin down to the foot at the feet's height.
     private static Mesh Leg(MeshBuilder b, float side, string name)
     {
-        var knee = new Vec3(side * 0.28f, 0.14f, 0f);
-        var foot = new Vec3(side * 0.46f, -(BodyPivot.Y + HipY), 0f);
+        var knee = new Vec3(side * 0.3f, 0.13f, 0f);
+        var foot = new Vec3(side * 0.56f, -(BodyPivot.Y + HipY), 0f);
         b.Clear();
         Segment(b, Vec3.Zero, knee, 0.032f);
         Segment(b, knee, foot, 0.024f);
