@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Scenes;
 
@@ -16,7 +15,7 @@ public abstract class GenericSingletonClass<T> : Component where T : GenericSing
     {
         get
         {
-            if (IsLive(instance)) return instance;
+            if (instance.IsAlive()) return instance;
             var found = Engine.Current.Scenes.FindActive<T>();
             if (found is not null)
             {
@@ -30,11 +29,11 @@ public abstract class GenericSingletonClass<T> : Component where T : GenericSing
     }
 
     /// <summary>True once a live copy is recorded; reading this creates nothing.</summary>
-    public static bool Exists => IsLive(instance);
+    public static bool Exists => instance.IsAlive();
 
     protected override void OnCreate()
     {
-        if (IsLive(instance) && !ReferenceEquals(instance, this))
+        if (instance.IsAlive() && !ReferenceEquals(instance, this))
         {
             // Deactivated first so nothing under the copy starts before the deferred destroy.
             SceneObject.SetActive(false);
@@ -44,8 +43,4 @@ public abstract class GenericSingletonClass<T> : Component where T : GenericSing
         instance = (T)this;
         SceneObject.DontDestroyOnLoad(SceneObject);
     }
-
-    /// <summary>A copy left by an engine that has since been replaced (another test, another run) no longer counts.</summary>
-    private static bool IsLive([NotNullWhen(true)] T? candidate) =>
-        candidate.IsAlive() && Engine.HasCurrent && ReferenceEquals(candidate.Engine, Engine.Current);
 }

@@ -25,7 +25,7 @@ public sealed class SoundManager : Component
 
     protected override void OnCreate()
     {
-        if (IsLive(instance) && !ReferenceEquals(instance, this))
+        if (instance.IsAlive() && !ReferenceEquals(instance, this))
         {
             // Deactivated first so none of the copy's sources starts before the deferred destroy.
             SceneObject.SetActive(false);
@@ -128,7 +128,4 @@ public sealed class SoundManager : Component
         if (settings.HasKey(key) && settings.GetInt(key, -1) == value) return;
         settings.SetInt(key, value);
     }
-
-    /// <summary>A manager of an engine that has been replaced (another test, another run) no longer counts.</summary>
-    private bool IsLive(SoundManager? manager) => manager.IsAlive() && ReferenceEquals(manager.Engine, Engine);
 }

@@ -1,0 +1,39 @@
+using Skitter.Platform.Hosting;
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Platform.Tests.Scenes;
+
+public class EmptyReferenceTests
+{
+    private sealed class Marker : Component { }
+
+    [Fact]
+    public void Destroyed_components_and_objects_read_as_empty_from_the_end_of_the_frame()
+    {
+        Marker? marker = null;
+        var host = TestHost.WithScene(_ => marker = new SceneObject("M").AddComponent<Marker>());
+        host.Step();
+        SceneObject.Destroy(marker!.SceneObject);
+        Assert.True(marker.IsAlive());
+        host.Step();
+        Assert.True(marker.IsEmpty());
+        Assert.True(marker.SceneObject.IsEmpty());
+    }
+
+    [Fact]
+    public void A_reference_into_an_engine_that_was_replaced_reads_as_empty()
+    {
+        Marker? old = null;
+        var first = TestHost.WithScene(_ => old = new SceneObject("Old").AddComponent<Marker>());
+        first.Step();
+        Assert.True(old.IsAlive());
+
+        var second = TestHost.WithScene(_ => { });
+        Assert.True(old.IsEmpty());
+        Assert.True(old!.SceneObject.IsEmpty());
+
+        first.Engine.MakeCurrent();
+        Assert.True(old.IsAlive());
+        second.Engine.MakeCurrent();
+    }
+}
