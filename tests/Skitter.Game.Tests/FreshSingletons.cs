@@ -1,5 +1,6 @@
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
+using Skitter.Game.Player;
 using Skitter.Game.Score;
 using Skitter.Game.World;
 
@@ -19,5 +20,6 @@ public abstract class FreshSingletons
         EconomySystem.instance = null;
         ScoreSystem.instance = null;
         ObjectPooler.Instance = null;
+        CameraManager.instance = null;
     }
 }
