@@ -36,7 +36,8 @@ public static class DesktopGame
             Console.Error.WriteLine(problem);
             return CommandLine.UsageExitCode;
         }
-        using var renderer = new RaylibRenderer(dataDir);
+        using var renderer = CreateRenderer(dataDir);
+        if (renderer is null) return 1;
         using var audio = new RaylibAudio();
         var engine = CreateEngine(new Backend(window, renderer, audio, new RaylibInput()), options, dataDir, fileLog);
         Report(engine, folderProblem, fileLog.Problem, audio.Problem, renderer.FontReport);
@@ -56,6 +57,19 @@ public static class DesktopGame
         }
         engine.Log.Write($"Exiting after {frames} frames");
         return 0;
+    }
+
+    private static RaylibRenderer? CreateRenderer(string dataDir)
+    {
+        try
+        {
+            return new RaylibRenderer(dataDir);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"skitter: {e.Message}");
+            return null;
+        }
     }
 
     private static int RunHeadless(LaunchOptions options, string dataDir, string? folderProblem, FileLogSink fileLog)

@@ -11,7 +11,7 @@ internal sealed unsafe class LitShader : IDisposable
     public LitShader(string vertex, string fragment, bool instanced)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile (OpenGL 3.3 is needed).");
+        if (!Compiled(Shader)) throw new InvalidOperationException("The lighting shader did not compile (OpenGL 3.3 is needed).");
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         viewPosition = Location("viewPosition");
@@ -29,6 +29,9 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Raylib hands back its default program when a shader fails to compile.</summary>
+    public static bool Compiled(Shader shader) => Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>A Raylib material bound to this program; its colour and texture are set before each draw.</summary>
     public Material Material;

@@ -29,7 +29,7 @@ internal sealed unsafe class SkyRenderer : IDisposable
     public SkyRenderer()
     {
         shader = Raylib.LoadShaderFromMemory(QuadVertex, ShaderSources.SkyFragment);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The sky shader did not compile (OpenGL 3.3 is needed).");
+        if (!LitShader.Compiled(shader)) throw new InvalidOperationException("The sky shader did not compile (OpenGL 3.3 is needed).");
         resolution = Raylib.GetShaderLocation(shader, "resolution");
         right = Raylib.GetShaderLocation(shader, "cameraRight");
         up = Raylib.GetShaderLocation(shader, "cameraUp");
