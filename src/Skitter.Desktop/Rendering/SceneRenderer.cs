@@ -108,7 +108,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Intersects(centre, radius)) continue;
 
             var material = renderer.SharedMaterial ?? fallbackMaterial;
-            var key = new BatchKey(mesh.Id, material);
+            // Keyed by the look rather than the material object, so renderers with equal copies of a material share a batch.
+            var key = new BatchKey(mesh.Id, material.MainTexture?.Id ?? 0, Pack(material.Color), Flags(material));
             if (!batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch(mesh, material);
@@ -117,6 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (batch.LastFrame != frame)
             {
                 batch.LastFrame = frame;
+                batch.Material = material;
                 batch.Count = 0;
                 (material.Transparent ? transparent : opaque).Add(batch);
             }
@@ -164,6 +166,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    private static uint Pack(Skitter.Platform.Rendering.Color colour)
+    {
+        var c = colour.ToRaylib();
+        return (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
+    }
+
+    private static int Flags(EngineMaterial material) =>
+        (material.Unlit ? 1 : 0) | (material.Transparent ? 2 : 0) | (material.DoubleSided ? 4 : 0);
+
     private static float MaxScale(in Matrix4x4 m)
     {
         var x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
@@ -189,12 +200,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ribbon.Dispose();
     }
 
-    private readonly record struct BatchKey(int MeshId, EngineMaterial Material);
+    private readonly record struct BatchKey(int MeshId, int TextureId, uint Colour, int Flags);
 
     private sealed class Batch(EngineMesh mesh, EngineMaterial material)
     {
         public readonly EngineMesh Mesh = mesh;
-        public readonly EngineMaterial Material = material;
+        public EngineMaterial Material = material;
         public Matrix4x4[] Transforms = new Matrix4x4[4];
         public int Count;
         public long LastFrame = -1;
