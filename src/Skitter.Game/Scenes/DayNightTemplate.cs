@@ -15,12 +15,12 @@ public static class DayNightTemplate
         /// <summary>Game seconds per full day: a run of a few minutes sees the light change.</summary>
         public const float CycleDuration = 480f;
 
-        /// <summary>Hour the clock starts at; mid-morning, so a run opens in daylight.</summary>
-        public const float StartTime = 9f;
+        /// <summary>Hour the clock starts at; mid-morning, so a run opens in full daylight.</summary>
+        public const float StartTime = 10f;
 
-        /// <summary>Morning from 5 to 12 o'clock, afternoon from 12 to 20 o'clock, as day fractions.</summary>
-        public static readonly Vec2 MorningInterval = new(5f / 24f, 0.5f);
-        public static readonly Vec2 AfternoonInterval = new(0.5f, 20f / 24f);
+        /// <summary>Morning from 5 to 9 o'clock, afternoon (the evening's fade) from 16 to 20:30, as day fractions.</summary>
+        public static readonly Vec2 MorningInterval = new(5f / 24f, 9f / 24f);
+        public static readonly Vec2 AfternoonInterval = new(16f / 24f, 20.5f / 24f);
 
         /// <summary>Sun intensity at night and at midday.</summary>
         public static readonly Vec2 SunIntensity = new(0.05f, 1.15f);
