@@ -5,7 +5,9 @@ namespace Skitter.Platform.Tweens;
 /// <summary>
 /// A handle to a tween timeline made by <see cref="TweenEngine.Sequence"/>. <see cref="Append"/> places a tween
 /// after everything so far, <see cref="Join"/> starts one together with the tween placed last, intervals
-/// and callbacks fill the gaps. A tween put into a sequence is driven by it and no longer runs on its own.
+/// and callbacks fill the gaps. A tween put into a sequence is driven by it and no longer runs on its own
+/// (one that loops for ever plays once; killing it takes it out of the timeline without completing it).
+/// Set a nested tween's delay and loops before placing it: its length is read when it is placed.
 /// The sequence's own time runs linearly; each nested tween keeps its easing. Like <see cref="Tween"/>,
 /// a handle whose sequence has ended does nothing.
 /// </summary>
