@@ -19,6 +19,7 @@ public sealed class RunOnWiresTests : FreshSingletons
 
         // A hop, a step right, a hop, a step back left, three times over.
         var lowest = float.MaxValue;
+        var highest = float.MinValue;
         for (var second = 0; second < 12; second++)
         {
             host.Act(second % 4 == 1 ? InputAction.LaneRight : second % 4 == 3 ? InputAction.LaneLeft : InputAction.Hop);
@@ -26,11 +27,13 @@ public sealed class RunOnWiresTests : FreshSingletons
             {
                 host.Step();
                 lowest = MathF.Min(lowest, movement.Transform.Position.Y);
+                highest = MathF.Max(highest, movement.Transform.Position.Y);
             }
         }
 
         Assert.True(movement.Transform.Position.Z > 90f);
         Assert.Equal(0f, movement.Transform.Position.X, 2);
         Assert.True(lowest > standing - 0.8f, $"fell to {lowest} from {standing}");
+        Assert.True(highest > standing + 1f, $"hopped only to {highest} from {standing}");
     }
 }
