@@ -13,12 +13,28 @@ internal sealed class Routine
     public double WakeAt;
     public long WakeFrame;
 
+    /// <summary>True while the body runs; a stop from inside it disposes the body only once it has yielded.</summary>
+    public bool Executing;
+    public IEnumerator<Wait>? PendingDispose;
+
     public void Clear()
     {
         Running = false;
         Owner = null;
-        (Body as IDisposable)?.Dispose();
+        var body = Body;
         Body = null;
         Generation++;
+        // Disposing a body that is still executing would run its finally blocks twice.
+        if (!Executing) body?.Dispose();
+        else PendingDispose = body;
+    }
+
+    /// <summary>Called when the body has returned from its step.</summary>
+    public void EndStep()
+    {
+        Executing = false;
+        var body = PendingDispose;
+        PendingDispose = null;
+        body?.Dispose();
     }
 }

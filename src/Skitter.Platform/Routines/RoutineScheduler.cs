@@ -46,16 +46,23 @@ public sealed class RoutineScheduler
         Finish(r);
     }
 
+    // Index loops: a stopped body's finally block may start routines, which join the list.
     public void StopAllOf(Component owner)
     {
-        foreach (var r in active)
+        for (var i = 0; i < active.Count; i++)
+        {
+            var r = active[i];
             if (r.Running && ReferenceEquals(r.Owner, owner)) Finish(r);
+        }
     }
 
     public void StopAllOf(SceneObject obj)
     {
-        foreach (var r in active)
+        for (var i = 0; i < active.Count; i++)
+        {
+            var r = active[i];
             if (r.Running && ReferenceEquals(r.Owner!.SceneObject, obj)) Finish(r);
+        }
     }
 
     internal void Resume()
@@ -80,23 +87,27 @@ public sealed class RoutineScheduler
     private void Advance(Routine r)
     {
         var generation = r.Generation;
+        var body = r.Body!;
         bool more;
+        r.Executing = true;
         try
         {
-            more = r.Body!.MoveNext();
+            more = body.MoveNext();
         }
         catch
         {
+            r.EndStep();
             if (r.Generation == generation) Finish(r);
             throw;
         }
+        r.EndStep();
         if (r.Generation != generation || !r.Running) return;
         if (!more)
         {
             Finish(r);
             return;
         }
-        var wait = r.Body!.Current;
+        var wait = body.Current;
         r.Kind = wait.Kind;
         r.WakeFrame = clock.FrameCount + 1;
         r.WakeAt = wait.Kind switch

@@ -105,4 +105,55 @@ public class RoutineTests
         Assert.False(handle.IsRunning);
         Assert.Empty(journal);
     }
+
+    [Fact]
+    public void A_routine_that_deactivates_its_own_object_ends_there_and_runs_its_finally_block_once()
+    {
+        var (host, owner) = Fixture();
+        IEnumerator<Wait> SelfStopping()
+        {
+            try
+            {
+                yield return Wait.NextFrame;
+                owner.SceneObject.SetActive(false);
+                journal.Add("went on");
+            }
+            finally
+            {
+                journal.Add("finally");
+            }
+        }
+        owner.StartRoutine(SelfStopping());
+
+        host.Step(3);
+
+        Assert.Equal(new[] { "went on", "finally" }, journal);
+        Assert.Equal(0, host.Engine.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void A_finally_block_that_starts_a_routine_while_its_own_is_stopped_is_safe()
+    {
+        var (host, owner) = Fixture();
+        var sibling = new SceneObject("Sibling").AddComponent<Owner>();
+        IEnumerator<Wait> Handing()
+        {
+            try
+            {
+                yield return Wait.Seconds(10f);
+            }
+            finally
+            {
+                sibling.StartRoutine(Body(host, Wait.NextFrame, "handed"));
+            }
+        }
+        owner.StartRoutine(Handing());
+        owner.StartRoutine(Body(host, Wait.Seconds(10f), "second"));
+        host.Step();
+
+        Component.Destroy(owner);
+        host.Step(2);
+
+        Assert.Equal(new[] { "second start 0", "handed start 2", "handed resumed 3" }, journal);
+    }
 }
