@@ -1,0 +1,22 @@
+using Skitter.Bench;
+
+namespace Skitter.Platform.Tests.Physics;
+
+public class PhysicsAllocationTests
+{
+    [Fact]
+    public void Steps_with_the_bug_running_through_coins_among_many_colliders_allocate_nothing()
+    {
+        var fixture = new PhysicsStepFixture(crowded: true);
+        Assert.Equal(PhysicsStepFixture.CrowdedPlanks + PhysicsStepFixture.CrowdedTriggers, fixture.WorldColliders);
+
+        var touched = fixture.CoinsTouched;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fixture.Step(500);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.True(fixture.CoinsTouched > touched + 10, "the bug ran through no coins");
+        Assert.InRange(fixture.HeightOverPoles, -0.5f, 0.01f);
+    }
+}
