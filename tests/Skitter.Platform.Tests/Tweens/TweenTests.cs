@@ -248,6 +248,52 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_back_and_forth_sequence_plays_its_tweens_backward_in_reverse_order_on_the_way_back()
+    {
+        var (host, obj) = Fixture();
+        var tweens = host.Engine.Tweens;
+        var calls = 0;
+        tweens.Sequence()
+            .Append(tweens.MoveX(obj.Transform, 1f, 0.25f).SetEase(Ease.Linear))
+            .Append(tweens.MoveX(obj.Transform, 3f, 0.25f).SetEase(Ease.Linear))
+            .InsertCallback(0.25f, () => calls++)
+            .SetLoops(2, LoopType.Yoyo);
+
+        host.Step(27);
+        Assert.Equal(2.6f, obj.Transform.Position.X, Tolerance);
+        host.Step(18);
+        Assert.Equal(1f, obj.Transform.Position.X, Tolerance);
+        host.Step(6);
+        Assert.Equal(0.6f, obj.Transform.Position.X, Tolerance);
+        host.Step(9);
+        Assert.Equal(0f, obj.Transform.Position.X, Tolerance);
+        Assert.Equal(1, calls);
+        Assert.Equal(0, tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Killing_by_identifier_or_by_target_reaches_those_tweens_only()
+    {
+        var (host, obj) = Fixture();
+        var other = SceneObject.Create("Other", Vec3.Zero);
+        var tweens = host.Engine.Tweens;
+        var done = new List<string>();
+        tweens.MoveX(obj.Transform, 1f, 1f).OnComplete(() => done.Add("obj"));
+        tweens.MoveY(other.Transform, 1f, 1f).SetId("bar").OnComplete(() => done.Add("bar"));
+        tweens.MoveZ(other.Transform, 1f, 1f).SetId("keep").OnComplete(() => done.Add("keep"));
+        host.Step();
+
+        tweens.Kill(obj);
+        tweens.Kill("bar", complete: true);
+        Assert.Equal(new[] { "bar" }, done);
+        Assert.Equal(1f, other.Transform.Position.Y);
+        host.StepSeconds(1f);
+
+        Assert.Equal(new[] { "bar", "keep" }, done);
+        Assert.True(obj.Transform.Position.X < 0.1f);
+    }
+
+    [Fact]
     public void A_jump_arcs_above_the_straight_line_and_ends_on_the_target()
     {
         var (host, obj) = Fixture();
