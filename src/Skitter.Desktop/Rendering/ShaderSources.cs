@@ -27,7 +27,9 @@ internal static class ShaderSources
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
-            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            // The cofactor matrix is the inverse transpose up to a scale, which the normalisation removes.
+            vec3 c0 = model[0].xyz, c1 = model[1].xyz, c2 = model[2].xyz;
+            mat3 normalMatrix = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * sign(dot(c0, cross(c1, c2)));
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;
