@@ -8,6 +8,8 @@ namespace Skitter.Platform.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
+    private const int UnloadRounds = 4;
+
     private readonly Engine engine;
     private readonly List<SceneDefinition> buildList = new();
     private int pendingLoad = -1;
@@ -68,9 +70,16 @@ public sealed class SceneManager
         pendingLoad = -1;
 
         var old = ActiveScene;
-        var oldRoots = new List<SceneObject>(old.RootObjects);
-        foreach (var root in oldRoots) root.SetActive(false);
-        foreach (var root in oldRoots) engine.Lifecycle.DestroyNow(root);
+        // Unload hooks may make objects; they join the old scene and go with it. A few rounds, so a hook
+        // that makes an object on every call cannot keep the load from finishing.
+        var oldRoots = new List<SceneObject>();
+        for (var round = 0; round < UnloadRounds && old.RootObjects.Count > 0; round++)
+        {
+            oldRoots.Clear();
+            oldRoots.AddRange(old.RootObjects);
+            foreach (var root in oldRoots) root.SetActive(false);
+            foreach (var root in oldRoots) engine.Lifecycle.DestroyNow(root);
+        }
 
         var definition = buildList[index];
         ActiveScene = new Scene(definition.Name, index);

@@ -143,4 +143,45 @@ public class LifecycleTests
         Assert.Equal(new[] { "leaver:update", "keeper:update", "leaver:disable", "leaver:destroy" }, journal);
         Assert.Same(stayer, host.Engine.Scenes.FindActive<HookRecorder>());
     }
+
+    private sealed class LeavesSomethingBehind : Component
+    {
+        public List<HookRecorder> Left = new();
+        public List<string> Journal = new();
+
+        protected override void OnDisable() => Leave("left on disable");
+
+        protected override void OnDestroy() => Leave("left on destroy");
+
+        private void Leave(string label)
+        {
+            var r = new SceneObject(label).AddComponent<HookRecorder>();
+            r.Journal = Journal;
+            r.Label = label;
+            Left.Add(r);
+        }
+    }
+
+    [Fact]
+    public void Objects_made_by_the_old_scene_while_it_unloads_go_with_it()
+    {
+        LeavesSomethingBehind? leaver = null;
+        var host = new TestHost(new[]
+        {
+            new SceneDefinition("First", _ => leaver = new SceneObject("Leaver").AddComponent<LeavesSomethingBehind>()),
+            new SceneDefinition("Second", _ => { }),
+        });
+        host.LoadScene(0);
+        host.Step();
+
+        host.Engine.Scenes.LoadScene(1);
+        host.Step();
+        leaver!.Journal.Clear();
+        host.Step(2);
+
+        Assert.Equal(2, leaver.Left.Count);
+        Assert.All(leaver.Left, r => Assert.True(r.IsEmpty()));
+        Assert.Empty(leaver.Journal);
+        Assert.Equal(0, host.Engine.Scenes.CountObjects());
+    }
 }
