@@ -5,24 +5,43 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Skitter.Desktop.Rendering;
 
 /// <summary>
-/// Uploads each engine mesh to the GPU once, keyed by its id. Raylib indexes with 16 bits, so a mesh with more
-/// vertices than that is uploaded unindexed, three vertices per triangle.
+/// Uploads each engine mesh to the GPU once, keyed by its id, and gives back the ones not drawn for a while (a
+/// mesh that comes back is uploaded again). Raylib indexes with 16 bits, so a mesh with more vertices than that
+/// is uploaded unindexed, three vertices per triangle.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
+    private const int StaleFrames = 1800;
 
-    private readonly Dictionary<int, RlMesh> uploaded = new();
+    private readonly Dictionary<int, Entry> uploaded = new();
+    private readonly List<int> stale = new();
 
     public int Count => uploaded.Count;
 
-    public RlMesh Get(EngineMesh mesh)
+    public RlMesh Get(EngineMesh mesh, long frame)
     {
-        if (uploaded.TryGetValue(mesh.Id, out var gpu)) return gpu;
-        gpu = mesh.VertexCount <= MaxIndexedVertices ? Indexed(mesh) : Unindexed(mesh);
-        Raylib.UploadMesh(ref gpu, false);
-        uploaded[mesh.Id] = gpu;
-        return gpu;
+        if (!uploaded.TryGetValue(mesh.Id, out var entry))
+        {
+            var gpu = mesh.VertexCount <= MaxIndexedVertices ? Indexed(mesh) : Unindexed(mesh);
+            Raylib.UploadMesh(ref gpu, false);
+            entry.Gpu = gpu;
+        }
+        entry.LastFrame = frame;
+        uploaded[mesh.Id] = entry;
+        return entry.Gpu;
+    }
+
+    public void Prune(long frame)
+    {
+        stale.Clear();
+        foreach (var pair in uploaded)
+            if (frame - pair.Value.LastFrame > StaleFrames) stale.Add(pair.Key);
+        foreach (var id in stale)
+        {
+            Raylib.UnloadMesh(uploaded[id].Gpu);
+            uploaded.Remove(id);
+        }
     }
 
     private static RlMesh Indexed(EngineMesh mesh)
@@ -76,7 +95,13 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var gpu in uploaded.Values) Raylib.UnloadMesh(gpu);
+        foreach (var entry in uploaded.Values) Raylib.UnloadMesh(entry.Gpu);
         uploaded.Clear();
+    }
+
+    private struct Entry
+    {
+        public RlMesh Gpu;
+        public long LastFrame;
     }
 }

@@ -89,6 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             PruneBatches();
             ribbons.Prune(frame);
+            meshes.Prune(frame);
         }
     }
 
@@ -130,7 +131,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawBatch(Batch batch)
     {
         var material = batch.Material;
-        var gpu = meshes.Get(batch.Mesh);
+        var gpu = meshes.Get(batch.Mesh, frame);
         var texture = material.MainTexture is { } t ? textures.Get(t) : white;
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         var shader = batch.Count == 1 ? surface : instanced;
