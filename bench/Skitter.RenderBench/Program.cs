@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Skitter.Desktop;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Hosting;
@@ -75,7 +74,7 @@ public static class Program
         var drawn = FrameStats.Of(samples, frames);
 
         Console.WriteLine($"Skitter render bench, {width}x{height}, {frames} frames after {warmup} warm-up frames, uncapped");
-        Console.WriteLine($"GL renderer: {GlRenderer()}");
+        Console.WriteLine($"GL renderer: {GraphicsInfo.Describe()}");
         Row("empty frame (clear + present)", empty.ToString());
         Row($"scene {scene}: draw + present", drawn.ToString());
         Row($"scene {scene}: whole frame", $"mean {wall.Elapsed.TotalMilliseconds / frames,7:F3} ms (game logic included)");
@@ -92,29 +91,9 @@ public static class Program
         for (var i = 0; i < warmup + frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.SkyBlue);
-            Raylib.EndDrawing();
+            RaylibWindow.PresentEmptyFrame();
             if (i >= warmup) samples[i - warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         return FrameStats.Of(samples, frames);
     }
-
-    private static unsafe string GlRenderer()
-    {
-        const int glRenderer = 0x1F01, glVersion = 0x1F02;
-        try
-        {
-            var name = GlGetString(glRenderer);
-            var version = GlGetString(glVersion);
-            return name == null ? "unknown" : $"{new string((sbyte*)name)}, OpenGL {new string((sbyte*)version)}";
-        }
-        catch (DllNotFoundException)
-        {
-            return "unknown";
-        }
-    }
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
-    private static extern unsafe byte* GlGetString(int name);
 }

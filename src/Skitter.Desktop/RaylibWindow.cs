@@ -55,6 +55,14 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         if (!uncapped) ApplyFrameRate(engine.Time.TargetFrameRate);
     }
 
+    /// <summary>A frame that only clears and presents: the baseline the render benchmark compares against.</summary>
+    public static void PresentEmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
+    }
+
     internal static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     private static bool FullscreenShortcutPressed() =>
