@@ -245,12 +245,14 @@ public sealed class TweenEngine
         for (var i = 0; i < n; i++)
         {
             var e = active[i];
-            if (!IsOwnTween(e) || e.Paused) continue;
+            if (!IsOwnTween(e)) continue;
+            // Checked before the pause, so a paused tween of a destroyed object does not linger.
             if (IsLinkDead(e))
             {
                 Release(e);
                 continue;
             }
+            if (e.Paused) continue;
             e.Elapsed += e.Unscaled ? unscaled : scaled;
             Step(e);
         }

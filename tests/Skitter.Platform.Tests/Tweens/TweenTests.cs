@@ -145,7 +145,9 @@ public class TweenTests
         tweens.To(() => value, v => value = v, 1f, 1f).SetLink(holder).OnComplete(() => completions++);
         var gauge = SceneObject.Create("Gauge", Vec3.Zero).AddComponent<Gauge>();
         gauge.Drain().OnComplete(() => completions++);
+        var paused = tweens.MoveZ(child.Transform, 5f, 1f).SetId("needle");
         host.StepSeconds(0.25f);
+        tweens.Pause("needle");
 
         SceneObject.Destroy(obj);
         Component.Destroy(holder);
@@ -158,6 +160,7 @@ public class TweenTests
         Assert.Equal(0, completions);
         Assert.Equal(valueAtDestroy, value);
         Assert.Equal(fillAtDestroy, gauge.Fill);
+        Assert.False(paused.IsActive);
         Assert.Equal(0, tweens.ActiveCount);
     }
 
