@@ -44,8 +44,8 @@ public static class BugModel
     /// <summary>What the bug's owner wires up: its two animators and the holders.</summary>
     public readonly record struct Parts(SceneObject Root, Animator Animator, Animator WingsAnimator, MeshRenderer BodyRenderer, Transform HatHolder, Transform BoardHolder);
 
-    /// <summary>The body's shared look; a skin goes on a renderer's own copy so other bugs keep this one.</summary>
-    public static Material BodyMaterial { get; } = new("BugBody") { Color = new Color(0.36f, 0.72f, 0.3f) };
+    /// <summary>The body's shared look, the first bug's skin; another skin goes on a renderer's own copy so other bugs keep this one.</summary>
+    public static Material BodyMaterial { get; } = new("BugBody") { MainTexture = BugSkins.MeadowGreen };
     public static Material LegMaterial { get; } = new("BugLegs") { Color = new Color(0.16f, 0.13f, 0.11f) };
     public static Material EyeMaterial { get; } = new("BugEyes") { Color = new Color(0.05f, 0.05f, 0.07f) };
     public static Material WingMaterial { get; } = new("BugWings")

@@ -44,6 +44,9 @@ public sealed class PlayerMovement : Component
     public float tempForwardSpeed;
 
     private Action? increaseSpeed;
+    private Action? runStarted;
+    private long runStartFrame = -1;
+    private bool pressedWhilePaused;
     private Action? swipeHopLandedRunning;
     private Action? swipeHopLandedOnBoard;
     private Action? launchHopLanded;
@@ -55,11 +58,14 @@ public sealed class PlayerMovement : Component
     {
         increaseSpeed ??= IncreaseSpeed;
         MyEventSystem.IncreaseDifficulty += increaseSpeed;
+        runStarted ??= RunStarted;
+        if (MyEventSystem.Instance.IsAlive()) MyEventSystem.Instance!.onGameplay += runStarted;
     }
 
     protected override void OnDisable()
     {
         MyEventSystem.IncreaseDifficulty -= increaseSpeed;
+        if (MyEventSystem.Instance.IsAlive()) MyEventSystem.Instance!.onGameplay -= runStarted;
     }
 
     protected override void OnFirstFrame()
@@ -75,9 +81,18 @@ public sealed class PlayerMovement : Component
     {
         var manager = GameManager.instance;
         if (manager.IsEmpty() || !manager!.gameStarted || !canMove) return;
+        // The tap that started the run is the interface's: the bug runs and reads input from the next frame.
+        if (Engine.Time.FrameCount == runStartFrame) return;
 
-        // A paused game keeps presses (the resume button's among them) away from the bug.
-        if (Engine.Time.TimeScale != 0)
+        // A paused game keeps presses (the resume button's among them) away from the bug, and the release
+        // that ends such a press is not a swipe either.
+        if (Engine.Time.TimeScale == 0)
+        {
+            if (Engine.Input.PointerDown) pressedWhilePaused = true;
+            else if (Engine.Input.PointerUp) pressedWhilePaused = false;
+        }
+        else if (pressedWhilePaused && Engine.Input.PointerUp) pressedWhilePaused = false;
+        else
         {
             HandleSwipe();
             HandleDoubleClick();
@@ -101,6 +116,8 @@ public sealed class PlayerMovement : Component
         if (isHoverboardActive) return;
         isHoverboardActive = true;
     }
+
+    private void RunStarted() => runStartFrame = Engine.Time.FrameCount;
 
     private void MoveForward() =>
         Transform.Position += Transform.Forward * (forwardSpeed * Engine.Time.DeltaTime);

@@ -3,13 +3,11 @@ using Skitter.Game.Core;
 using Skitter.Game.Economy;
 using Skitter.Game.Player;
 using Skitter.Game.Score;
-using Skitter.Game.UI;
 using Skitter.Game.World;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Physics;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
-using Skitter.Platform.UI;
 
 namespace Skitter.Game.Scenes;
 
@@ -32,22 +30,15 @@ public static class GameplayScene
         SoundManagerTemplate.Template.Instantiate();
         DayNightTemplate.Template.Instantiate();
 
-        // The labels sit on one canvas until the gameplay panels take them over.
-        var canvas = new SceneObject("ProgressCanvas");
-        canvas.AddComponent<Canvas>();
-
-        BuildProgress(canvas.Transform);
+        var panels = GameplayPanels.Build();
+        BuildProgress(panels);
         var (grasshopperField, grasshopper) = GrasshopperObjects.Create();
-        BuildScore(canvas.Transform, grasshopper);
+        BuildScore(panels, grasshopper);
         var player = BuildPlayer();
         BuildCamera(player.Transform);
         grasshopperField.target = player.Transform;
         EffectsObjects.Create().target = player.Transform;
         BuildTrack(player);
-
-        // Until the home panel exists, a tap anywhere starts the run.
-        var tapToPlay = new SceneObject("TapToPlay");
-        tapToPlay.AddComponent<TapToPlay>();
     }
 
     /// <summary>The player "Player": body, contact, movement and animation on the object, the bug's model below it.</summary>
@@ -78,6 +69,7 @@ public static class GameplayScene
         animation.animator = bug.Animator;
         animation.wingsAnimator = bug.WingsAnimator;
         movement.playerAnimationHandler = animation;
+        BuildLook(bug);
         return player;
     }
 
@@ -130,7 +122,36 @@ public static class GameplayScene
         manager.AddComponent<CameraManager>().virtualCam = virtualCam;
     }
 
-    private static void BuildProgress(Transform canvas)
+    /// <summary>The bug's look on its model: every bug's hat on the head and every board under the feet, all hidden.</summary>
+    private static void BuildLook(BugModel.Parts bug)
+    {
+        var look = bug.Root.AddComponent<CharacterHandler>();
+        look.skinnedMeshRenderer = bug.BodyRenderer;
+        var material = new Material("BugLook");
+        for (var i = 0; i < Catalog.Bugs.Count; i++)
+        {
+            var item = Catalog.Bugs[i];
+            look.skins.Add(item.Skin());
+            look.hats.Add(Model(item.Name + "Hat", bug.HatHolder, item.Hat(), material));
+        }
+        for (var i = 0; i < Catalog.Boards.Count; i++)
+        {
+            var item = Catalog.Boards[i];
+            look.hoverboards.Add(new Hoverboard { hoverboard = Model(item.Name + "Board", bug.BoardHolder, item.Model(), material), onWheelBoard = item.OnWheels });
+        }
+    }
+
+    private static SceneObject Model(string name, Transform parent, Mesh mesh, Material material)
+    {
+        var obj = new SceneObject(name, parent);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        obj.SetActive(false);
+        return obj;
+    }
+
+    private static void BuildProgress(GameplayPanels.Parts panels)
     {
         var progress = new SceneObject("Progress");
         var data = progress.AddComponent<Data>();
@@ -140,37 +161,26 @@ public static class GameplayScene
         data.highScore = GameplaySettings.FirstProgress.HighScore;
         data.selectedBug = GameplaySettings.FirstProgress.SelectedBug;
         data.selectedHoverboard = GameplaySettings.FirstProgress.SelectedHoverboard;
+        data.bugCount = Catalog.Bugs.Count;
+        data.hoverboardCount = Catalog.Boards.Count;
         var wallet = progress.AddComponent<EconomySystem>();
-        var coinLabel = Label("CoinText", canvas);
-        coinLabel.SetNumber(GameplaySettings.FirstProgress.Coins);
-        wallet.coinTxts.Add(coinLabel);
+        panels.CoinText.SetNumber(GameplaySettings.FirstProgress.Coins);
+        wallet.coinTxts.Add(panels.CoinText);
     }
 
-    private static void BuildScore(Transform canvas, SceneObject grasshopper)
+    private static void BuildScore(GameplayPanels.Parts panels, SceneObject grasshopper)
     {
-        var popup = new SceneObject("HighscorePopup", canvas);
-        popup.AddComponent<RectTransform>();
-        popup.Transform.LocalScale = new Vec3(GameplaySettings.Score.PopupRestingScale);
-        popup.SetActive(false);
-
         var scoring = new SceneObject("ScoreSystem");
         var score = scoring.AddComponent<ScoreSystem>();
         score.score = GameplaySettings.Score.StartScore;
         score.difficultyThreshold = GameplaySettings.Score.DifficultyThreshold;
         score.grasshopper = GameplaySettings.Score.GrasshopperThreshold;
         score.grasshopperObj = grasshopper;
-        score.highscorePopup = popup;
-        score.scoreText = Label("ScoreText", canvas);
-        score.collectedCoinsTxt = Label("CollectedCoinsText", canvas);
-        score.scoreTextOnComplete = Label("ScoreTextOnComplete", canvas);
-        score.highscoreTxt = Label("HighscoreText", canvas);
-        score.highscorePopupTxt = Label("HighscorePopupText", popup.Transform);
-    }
-
-    private static Text Label(string name, Transform parent)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.AddComponent<RectTransform>();
-        return obj.AddComponent<Text>();
+        score.highscorePopup = panels.HighscorePopup;
+        score.scoreText = panels.ScoreText;
+        score.collectedCoinsTxt = panels.CollectedCoinsText;
+        score.scoreTextOnComplete = panels.ScoreTextOnComplete;
+        score.highscoreTxt = panels.HighscoreText;
+        score.highscorePopupTxt = panels.HighscorePopupText;
     }
 }

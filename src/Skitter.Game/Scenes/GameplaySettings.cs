@@ -1,3 +1,5 @@
+using Skitter.Platform.Rendering;
+
 namespace Skitter.Game.Scenes;
 
 /// <summary>The values the gameplay scene gives its components, grouped by what they tune.</summary>
@@ -113,5 +115,97 @@ public static class GameplaySettings
         public const float HillFarX = 75f;
         public const float HillMinScale = 1.2f;
         public const float HillMaxScale = 2.4f;
+    }
+
+    /// <summary>
+    /// The panels' layout in canvas units of a 1920x1080 reference (the canvas scales with the window), their
+    /// fonts and colours. Fonts stay at 40 units or more so labels remain readable in a 640x360 window.
+    /// </summary>
+    public static class Panels
+    {
+        public static readonly Vec2 ReferenceResolution = new(1920f, 1080f);
+        public const float MatchWidthOrHeight = 0.5f;
+
+        public const int TitleFont = 170;
+        public const float TitleY = -150f;
+        public const int TaglineFont = 52;
+        public const float TaglineY = -370f;
+        public static readonly Vec2 PromptSize = new(640f, 140f);
+        public const float PromptY = -60f;
+        public const int PromptFont = 76;
+        public const float PromptPulseAmount = 0.05f;
+        public const float PromptPulseRate = 4f;
+        public static readonly Vec2 HintSize = new(1500f, 90f);
+        public const float HintY = 150f;
+        public const int HintFont = 42;
+
+        public const int HudFont = 64;
+        public const float BoxPadding = 28f;
+        public const float IconSize = 84f;
+        public static readonly Vec2 ScoreBoxSize = new(520f, 120f);
+        public static readonly Vec2 ScoreBoxAt = new(40f, -40f);
+        public static readonly Vec2 CoinBoxSize = new(340f, 120f);
+        public static readonly Vec2 CoinBoxAt = new(-184f, -40f);
+        public static readonly Vec2 PauseButtonSize = new(120f, 120f);
+        public static readonly Vec2 PauseButtonAt = new(-40f, -40f);
+
+        /// <summary>One bar per power-up in a column under the score, each in its fixed row.</summary>
+        public static readonly Vec2 BarsAt = new(40f, -190f);
+        public static readonly Vec2 BarSize = new(460f, 84f);
+        public const float BarStep = 96f;
+        public const float BarIconSize = 72f;
+        public const float BarIconInset = 8f;
+        public const float BarTrackHeight = 32f;
+
+        /// <summary>Magnet, flight, flash, score multiplier, hoverboard: each bar in its icon's colour.</summary>
+        public static readonly Color[] BarColours =
+        {
+            Color.FromHex(0xEF5350), Color.FromHex(0xE3F2FD), Color.FromHex(0xFFD54F), Color.FromHex(0xB39DDB), Color.FromHex(0x4DD0E1),
+        };
+
+        public static readonly Vec2 TutorialSize = new(1100f, 240f);
+        public const float TutorialY = -170f;
+        public const float TutorialIconSize = 190f;
+        public const int TutorialFont = 80;
+        public const int TutorialLineFont = 44;
+        public const float TutorialPulseRate = 10f;
+
+        public const float CardY = 40f;
+        public const float CardPadding = 50f;
+        public const int CardTitleFont = 92;
+        public static readonly Vec2 FailCardSize = new(1200f, 860f);
+        public static readonly Vec2 CompleteCardSize = new(1000f, 460f);
+        public static readonly Vec2 PauseCardSize = new(700f, 640f);
+        public const int FailScoreFont = 70;
+        public const float FailScoreY = 230f;
+        public const int FailLineFont = 52;
+        public const float FailHighScoreY = 150f;
+        public const float FailCoinsY = 70f;
+        public static readonly Vec2 RewardSlotSize = new(1100f, 230f);
+        public const float RewardSlotY = -110f;
+        public static readonly Vec2 PopupSize = new(560f, 170f);
+        public const int PopupFont = 56;
+        public const float PopupTilt = 6f;
+
+        public static readonly Vec2 ButtonSize = new(420f, 120f);
+        public const float ButtonGap = 40f;
+        public const int ButtonFont = 60;
+        public const int StackedButtonCount = 3;
+
+        public static readonly Color PanelColour = new(0.07f, 0.09f, 0.14f, 0.72f);
+        public static readonly Color CardColour = new(0.1f, 0.13f, 0.2f, 0.96f);
+        public static readonly Color DimColour = new(0f, 0f, 0f, 0.55f);
+        public static readonly Color BarTrackColour = new(0f, 0f, 0f, 0.55f);
+        public static readonly Color PromptColour = Color.FromHex(0xFFB300);
+        public static readonly Color PopupColour = Color.FromHex(0xE53935);
+        public static readonly Color RestartColour = Color.FromHex(0x43A047);
+        public static readonly Color HomeColour = Color.FromHex(0x1E88E5);
+        public static readonly Color ResumeColour = Color.FromHex(0xFB8C00);
+        public static readonly Color TitleColour = Color.FromHex(0xFFE082);
+        public static readonly Color TextColour = Color.FromHex(0xFFFFFF);
+        public static readonly Color TextColourOnScene = Color.FromHex(0xFFFFFF);
+        public static readonly Color MutedTextColour = Color.FromHex(0xC5CAE9);
+        public static readonly Color CoinTextColour = Color.FromHex(0xFFD54F);
+        public static readonly Color ButtonTextColour = Color.FromHex(0xFFFFFF);
     }
 }

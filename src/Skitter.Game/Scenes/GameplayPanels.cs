@@ -1,0 +1,337 @@
+using Skitter.Game.Content;
+using Skitter.Game.Core;
+using Skitter.Game.Fx;
+using Skitter.Game.UI;
+using Skitter.Platform.Rendering;
+using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
+using Layout = Skitter.Game.Scenes.GameplaySettings.Panels;
+
+namespace Skitter.Game.Scenes;
+
+/// <summary>
+/// The gameplay scene's interface on one canvas: the home panel (its whole face is the tap area), the running
+/// game's panel (score, wallet, pause button, power-up bars, double-tap hint), the complete and fail panels and
+/// the pause panel on top. Positions are canvas units of the reference resolution, anchored to the window's
+/// edges, so the panels keep their places at any window size.
+/// </summary>
+public static class GameplayPanels
+{
+    /// <summary>The name of the fail panel's empty slot that the end-of-run reward is built into.</summary>
+    public const string RewardSlotName = "RewardNeedleSlot";
+
+    /// <summary>What the scene wires up: the manager, the labels the score and the wallet write, and the reward slot.</summary>
+    public sealed record Parts(
+        UIManager Manager,
+        Text ScoreText,
+        Text CoinText,
+        Text ScoreTextOnComplete,
+        Text HighscoreText,
+        Text CollectedCoinsText,
+        SceneObject HighscorePopup,
+        Text HighscorePopupText,
+        Transform RewardSlot);
+
+    /// <summary>Builds the canvas and the manager; the manager is created after the panels it shows.</summary>
+    public static Parts Build()
+    {
+        var root = new SceneObject("GameplayCanvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = Layout.ReferenceResolution;
+        canvas.MatchWidthOrHeight = Layout.MatchWidthOrHeight;
+
+        var home = Stretched("HomePanel", root.Transform);
+        var tapArea = BuildHome(home.Transform);
+
+        var gameplay = Stretched("GameplayPanel", root.Transform);
+        var scoreText = BuildScoreBox(gameplay.Transform);
+        var coinText = BuildCoinBox(gameplay.Transform);
+        var pauseButton = IconButton("PauseButton", gameplay.Transform, InterfaceSprites.PauseIcon, Layout.PauseButtonSize);
+        Place(pauseButton.Transform, new Vec2(1f, 1f), new Vec2(1f, 1f), Layout.PauseButtonAt, Layout.PauseButtonSize);
+        var bars = BuildBars(gameplay.Transform);
+        var tutorial = BuildDoubleTapHint(gameplay.Transform);
+
+        var complete = Stretched("LevelCompletePanel", root.Transform);
+        var (completeCard, completeButtons) = Card(complete.Transform, "Run complete!", Layout.CompleteCardSize);
+        var completeRestart = TextButton("RestartButton", completeButtons, "Play again", Layout.RestartColour, 0);
+        var completeHome = TextButton("HomeButton", completeButtons, "Menu", Layout.HomeColour, 1);
+        _ = completeCard;
+
+        var fail = Stretched("LevelFailPanel", root.Transform);
+        var (failCard, failButtons) = Card(fail.Transform, "Caught by a crow!", Layout.FailCardSize);
+        var scoreOnComplete = Label("ScoreTextOnComplete", failCard, "Current Score: 0", Layout.FailScoreFont, new Vec2(0f, Layout.FailScoreY), Layout.TextColour);
+        var highscore = Label("HighscoreText", failCard, "HighScore: 0", Layout.FailLineFont, new Vec2(0f, Layout.FailHighScoreY), Layout.MutedTextColour);
+        var runCoins = BuildRunCoins(failCard);
+        var rewardSlot = new SceneObject(RewardSlotName, failCard);
+        Place(rewardSlot.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.RewardSlotY), Layout.RewardSlotSize);
+        var failRestart = TextButton("RestartButton", failButtons, "Restart", Layout.RestartColour, 0);
+        var failHome = TextButton("HomeButton", failButtons, "Home", Layout.HomeColour, 1);
+        var (popup, popupText) = BuildHighscorePopup(failCard);
+
+        var pause = Stretched("PausePanel", root.Transform);
+        var (_, pauseButtons) = Card(pause.Transform, "Paused", Layout.PauseCardSize);
+        var resume = TextButton("ResumeButton", pauseButtons, "Resume", Layout.ResumeColour, 0, vertical: true);
+        var pauseRestart = TextButton("RestartButton", pauseButtons, "Restart", Layout.RestartColour, 1, vertical: true);
+        var pauseHome = TextButton("HomeButton", pauseButtons, "Home", Layout.HomeColour, 2, vertical: true);
+
+        var managerObj = new SceneObject("UIManager");
+        var manager = managerObj.AddComponent<UIManager>();
+        manager.eventTrigger = tapArea;
+        manager.pickups.AddRange(bars);
+        manager.homePanel = home;
+        manager.gamplayPanel = gameplay;
+        manager.competePanel = complete;
+        manager.levelFailPanel = fail;
+        manager.pausePanel = pause;
+        manager.doubleTapTutorial = tutorial;
+
+        Bind(pauseButton, manager.OnClickPause);
+        Bind(resume, manager.OnClickResume);
+        Bind(pauseRestart, manager.RestartGame);
+        Bind(pauseHome, manager.OnClickHome);
+        Bind(failRestart, manager.RestartGame);
+        Bind(failHome, manager.OnClickHome);
+        Bind(completeRestart, manager.RestartGame);
+        Bind(completeHome, manager.OnClickHome);
+
+        gameplay.SetActive(false);
+        complete.SetActive(false);
+        fail.SetActive(false);
+        pause.SetActive(false);
+        tutorial.SetActive(false);
+        return new Parts(manager, scoreText, coinText, scoreOnComplete, highscore, runCoins, popup, popupText, rewardSlot.Transform);
+    }
+
+    private static PointerClickTrigger BuildHome(Transform home)
+    {
+        // The tap area covers the whole panel; the title and the prompt lie on it, so a tap on them counts too.
+        var area = Stretched("TapArea", home);
+        area.AddComponent<Image>().Color = Color.Clear;
+        var trigger = area.AddComponent<PointerClickTrigger>();
+
+        var title = Label("Title", area.Transform, "SKITTER", Layout.TitleFont, Vec2.Zero, Layout.TitleColour);
+        Place(title.Transform, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(0f, Layout.TitleY), new Vec2(1400f, Layout.TitleFont * 1.3f));
+        var tagline = Label("Tagline", area.Transform, "Run the wires. Dodge the crows.", Layout.TaglineFont, Vec2.Zero, Layout.TextColourOnScene);
+        Place(tagline.Transform, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(0f, Layout.TaglineY), new Vec2(1400f, Layout.TaglineFont * 1.4f));
+
+        var prompt = Box("TapToPlayPrompt", area.Transform, Layout.PromptSize, Layout.PromptColour, Layout.PromptSize.Y * 0.5f);
+        Place(prompt.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.PromptY), Layout.PromptSize);
+        Label("Label", prompt.Transform, "Tap to play", Layout.PromptFont, Vec2.Zero, Layout.ButtonTextColour, Layout.PromptSize);
+        var pulse = prompt.AddComponent<Pulse>();
+        pulse.amount = Layout.PromptPulseAmount;
+        pulse.rate = Layout.PromptPulseRate;
+
+        var hintBack = Box("ControlsHint", area.Transform, Layout.HintSize, Layout.PanelColour, 30f);
+        Place(hintBack.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0f, Layout.HintY), Layout.HintSize);
+        Label("Label", hintBack.Transform, "Drag sideways: change wire    Drag up: hop    Double-click: hoverboard",
+            Layout.HintFont, Vec2.Zero, Layout.TextColourOnScene, Layout.HintSize);
+        return trigger;
+    }
+
+    private static Text BuildScoreBox(Transform gameplay)
+    {
+        var box = Box("ScoreBox", gameplay, Layout.ScoreBoxSize, Layout.PanelColour, 36f);
+        Place(box.Transform, new Vec2(0f, 1f), new Vec2(0f, 1f), Layout.ScoreBoxAt, Layout.ScoreBoxSize);
+        var text = Label("ScoreText", box.Transform, "Score: 0", Layout.HudFont, new Vec2(Layout.BoxPadding, 0f), Layout.TextColourOnScene,
+            Layout.ScoreBoxSize - new Vec2(Layout.BoxPadding * 2f, 0f));
+        text.Alignment = TextAlignment.MiddleLeft;
+        return text;
+    }
+
+    private static Text BuildCoinBox(Transform gameplay)
+    {
+        var box = Box("CoinBox", gameplay, Layout.CoinBoxSize, Layout.PanelColour, 36f);
+        Place(box.Transform, new Vec2(1f, 1f), new Vec2(1f, 1f), Layout.CoinBoxAt, Layout.CoinBoxSize);
+        var icon = new SceneObject("CoinIcon", box.Transform);
+        icon.AddComponent<Image>().Sprite = InterfaceSprites.CoinIcon;
+        Place(icon.AddComponent<RectTransform>().Transform, new Vec2(0f, 0.5f), new Vec2(0f, 0.5f), new Vec2(Layout.BoxPadding, 0f), new Vec2(Layout.IconSize), pivot: new Vec2(0f, 0.5f));
+        var text = Label("CoinText", box.Transform, "0", Layout.HudFont, new Vec2(-Layout.BoxPadding, 0f), Layout.CoinTextColour,
+            new Vec2(Layout.CoinBoxSize.X - Layout.IconSize - Layout.BoxPadding * 3f, Layout.CoinBoxSize.Y));
+        SetAnchors(text.Transform, new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(1f, 0.5f));
+        text.Alignment = TextAlignment.MiddleRight;
+        return text;
+    }
+
+    private static List<PowerupSlider> BuildBars(Transform gameplay)
+    {
+        var column = new SceneObject("PowerupBars", gameplay);
+        Place(column.AddComponent<RectTransform>().Transform, new Vec2(0f, 1f), new Vec2(0f, 1f), Layout.BarsAt,
+            new Vec2(Layout.BarSize.X, Layout.BarStep * 5f), pivot: new Vec2(0f, 1f));
+        var bars = new List<PowerupSlider>();
+        var types = Enum.GetValues<PickupType>();
+        for (var i = 0; i < types.Length; i++)
+        {
+            var type = types[i];
+            var bar = Box(type + "Bar", column.Transform, Layout.BarSize, Layout.PanelColour, Layout.BarSize.Y * 0.5f);
+            Place(bar.Transform, new Vec2(0f, 1f), new Vec2(0f, 1f), new Vec2(0f, -Layout.BarStep * i), Layout.BarSize, pivot: new Vec2(0f, 1f));
+
+            var icon = new SceneObject("Icon", bar.Transform);
+            icon.AddComponent<Image>().Sprite = PowerupIcons.For(type);
+            Place(icon.AddComponent<RectTransform>().Transform, new Vec2(0f, 0.5f), new Vec2(0f, 0.5f), new Vec2(Layout.BarIconInset, 0f), new Vec2(Layout.BarIconSize), pivot: new Vec2(0f, 0.5f));
+
+            var trackSize = new Vec2(Layout.BarSize.X - Layout.BarIconSize - Layout.BarIconInset * 2f - Layout.BoxPadding, Layout.BarTrackHeight);
+            var track = Box("Track", bar.Transform, trackSize, Layout.BarTrackColour, trackSize.Y * 0.5f);
+            Place(track.Transform, new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(-Layout.BoxPadding, 0f), trackSize, pivot: new Vec2(1f, 0.5f));
+            var fillObj = Box("Fill", track.Transform, trackSize, Layout.BarColours[i], trackSize.Y * 0.5f);
+            fillObj.GetComponent<RectTransform>()!.Stretch();
+            var fill = fillObj.GetComponent<Image>()!;
+            fill.FillMethod = ImageFillMethod.Horizontal;
+
+            var slider = bar.AddComponent<PowerupSlider>();
+            slider.fill = fill;
+            bar.SetActive(false);
+            bars.Add(slider);
+        }
+        return bars;
+    }
+
+    private static SceneObject BuildDoubleTapHint(Transform gameplay)
+    {
+        var hint = Box("DoubleTapTutorial", gameplay, Layout.TutorialSize, Layout.PanelColour, 50f);
+        Place(hint.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.TutorialY), Layout.TutorialSize);
+        hint.GetComponent<Image>()!.RaycastTarget = false;
+        var icon = new SceneObject("Icon", hint.Transform);
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.Sprite = InterfaceSprites.DoubleTapIcon;
+        iconImage.RaycastTarget = false;
+        Place(icon.AddComponent<RectTransform>().Transform, new Vec2(0f, 0.5f), new Vec2(0f, 0.5f), new Vec2(Layout.BoxPadding, 0f), new Vec2(Layout.TutorialIconSize), pivot: new Vec2(0f, 0.5f));
+        var pulse = icon.AddComponent<Pulse>();
+        pulse.amount = Layout.PromptPulseAmount;
+        pulse.rate = Layout.TutorialPulseRate;
+        var textWidth = Layout.TutorialSize.X - Layout.TutorialIconSize - Layout.BoxPadding * 3f;
+        var title = Label("Title", hint.Transform, "Double-click!", Layout.TutorialFont, new Vec2(-Layout.BoxPadding, 40f), Layout.TitleColour, new Vec2(textWidth, Layout.TutorialFont * 1.3f));
+        SetAnchors(title.Transform, new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(1f, 0.5f));
+        var line = Label("Line", hint.Transform, "Ride the hoverboard: it saves you from one crow", Layout.TutorialLineFont, new Vec2(-Layout.BoxPadding, -50f), Layout.TextColourOnScene, new Vec2(textWidth, Layout.TutorialLineFont * 1.4f));
+        SetAnchors(line.Transform, new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(1f, 0.5f));
+        return hint;
+    }
+
+    private static Text BuildRunCoins(Transform card)
+    {
+        var row = new SceneObject("RunCoins", card);
+        Place(row.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.FailCoinsY), new Vec2(700f, Layout.IconSize));
+        var icon = new SceneObject("CoinIcon", row.Transform);
+        icon.AddComponent<Image>().Sprite = InterfaceSprites.CoinIcon;
+        Place(icon.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(-180f, 0f), new Vec2(Layout.IconSize * 0.8f));
+        var caption = Label("Caption", row.Transform, "Coins this run:", Layout.FailLineFont, new Vec2(60f, 0f), Layout.MutedTextColour, new Vec2(400f, Layout.IconSize));
+        caption.Alignment = TextAlignment.MiddleRight;
+        SetAnchors(caption.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(1f, 0.5f));
+        var count = Label("CollectedCoinsText", row.Transform, "0", Layout.FailLineFont, new Vec2(80f, 0f), Layout.CoinTextColour, new Vec2(200f, Layout.IconSize));
+        count.Alignment = TextAlignment.MiddleLeft;
+        SetAnchors(count.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, 0.5f));
+        return count;
+    }
+
+    private static (SceneObject Popup, Text Count) BuildHighscorePopup(Transform card)
+    {
+        var popup = Box("HighscorePopup", card, Layout.PopupSize, Layout.PopupColour, 40f);
+        Place(popup.Transform, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(0f, 0f), Layout.PopupSize);
+        popup.Transform.LocalEulerAngles = new Vec3(0f, 0f, Layout.PopupTilt);
+        Label("Caption", popup.Transform, "NEW HIGH SCORE!", Layout.PopupFont, new Vec2(0f, 30f), Layout.ButtonTextColour, new Vec2(Layout.PopupSize.X, Layout.PopupFont * 1.3f));
+        var count = Label("HighscorePopupText", popup.Transform, "0", Layout.PopupFont, new Vec2(0f, -40f), Layout.ButtonTextColour, new Vec2(Layout.PopupSize.X, Layout.PopupFont * 1.3f));
+        popup.Transform.LocalScale = new Vec3(GameplaySettings.Score.PopupRestingScale);
+        popup.SetActive(false);
+        return (popup, count);
+    }
+
+    /// <summary>A dimmed full-window backdrop with a centred card, its title at the top and a row for buttons at the bottom.</summary>
+    private static (Transform Card, Transform Buttons) Card(Transform panel, string title, Vec2 size)
+    {
+        var dim = panel.SceneObject.AddComponent<Image>();
+        dim.Color = Layout.DimColour;
+        var card = Box("Card", panel, size, Layout.CardColour, 48f);
+        Place(card.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.CardY), size);
+        var heading = Label("Title", card.Transform, title, Layout.CardTitleFont, new Vec2(0f, -40f), Layout.TitleColour, new Vec2(size.X, Layout.CardTitleFont * 1.3f));
+        SetAnchors(heading.Transform, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(0.5f, 1f));
+        var buttons = new SceneObject("Buttons", card.Transform);
+        Place(buttons.AddComponent<RectTransform>().Transform, new Vec2(0f, 0f), new Vec2(1f, 0f), new Vec2(0f, Layout.CardPadding), new Vec2(-Layout.CardPadding * 2f, Layout.ButtonSize.Y), pivot: new Vec2(0.5f, 0f));
+        return (card.Transform, buttons.Transform);
+    }
+
+    /// <summary>A labelled button in a card's button row: side by side, or stacked upwards from the bottom.</summary>
+    private static Button TextButton(string name, Transform row, string label, Color colour, int index, bool vertical = false)
+    {
+        var size = Layout.ButtonSize;
+        var obj = Box(name, row, size, colour, size.Y * 0.5f);
+        if (vertical)
+            Place(obj.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0f, (Layout.StackedButtonCount - 1 - index) * (size.Y + Layout.ButtonGap)), size, pivot: new Vec2(0.5f, 0f));
+        else
+            Place(obj.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2((index - 0.5f) * (size.X + Layout.ButtonGap), 0f), size, pivot: new Vec2(0.5f, 0f));
+        Label("Label", obj.Transform, label, Layout.ButtonFont, Vec2.Zero, Layout.ButtonTextColour, size);
+        return obj.AddComponent<Button>();
+    }
+
+    private static Button IconButton(string name, Transform parent, Sprite icon, Vec2 size)
+    {
+        var obj = Box(name, parent, size, Layout.PanelColour, size.Y * 0.3f);
+        var glyph = new SceneObject("Icon", obj.Transform);
+        var image = glyph.AddComponent<Image>();
+        image.Sprite = icon;
+        image.RaycastTarget = false;
+        Place(glyph.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), Vec2.Zero, size * 0.6f);
+        return obj.AddComponent<Button>();
+    }
+
+    private static void Bind(Button button, Action action)
+    {
+        button.OnClick.AddSceneListener(PlayClick);
+        button.OnClick.AddSceneListener(action);
+    }
+
+    private static void PlayClick()
+    {
+        var sound = SoundManager.instance;
+        if (sound.IsAlive()) sound!.PlaySFXSound(SoftClick.ClipName);
+    }
+
+    private static SceneObject Stretched(string name, Transform parent)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<RectTransform>().Stretch();
+        return obj;
+    }
+
+    private static SceneObject Box(string name, Transform parent, Vec2 size, Color colour, float cornerRadius)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<RectTransform>().SizeDelta = size;
+        var image = obj.AddComponent<Image>();
+        image.Sprite = InterfaceSprites.RoundedRect(size, cornerRadius);
+        image.Color = colour;
+        return obj;
+    }
+
+    private static Text Label(string name, Transform parent, string value, int fontSize, Vec2 at, Color colour, Vec2? box = null)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.SizeDelta = box ?? new Vec2(1000f, fontSize * 1.3f);
+        rect.AnchoredPosition = at;
+        var text = obj.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = colour;
+        return text;
+    }
+
+    private static void Place(Transform obj, Vec2 anchorMin, Vec2 anchorMax, Vec2 at, Vec2 size, Vec2? pivot = null)
+    {
+        var rect = obj.SceneObject.GetComponent<RectTransform>()!;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot ?? new Vec2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = at;
+    }
+
+    // Moves an element's anchors and pivot while keeping the anchored position it was given.
+    private static void SetAnchors(Transform obj, Vec2 anchorMin, Vec2 anchorMax, Vec2 pivot)
+    {
+        var rect = obj.SceneObject.GetComponent<RectTransform>()!;
+        var at = rect.AnchoredPosition;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = at;
+    }
+}

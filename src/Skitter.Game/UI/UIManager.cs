@@ -1,0 +1,196 @@
+using Skitter.Game.Ads;
+using Skitter.Game.Core;
+using Skitter.Game.Economy;
+using Skitter.Game.Scenes;
+using Skitter.Platform.Input;
+using Skitter.Platform.Routines;
+using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
+
+namespace Skitter.Game.UI;
+
+/// <summary>
+/// The gameplay scene's interface: shows the panel of the game state, starts the run from the tap area, slows
+/// the game for a first-time player's double-tap hint, pauses and resumes through the time scale, restarts or
+/// returns to the menu, asks for interstitial adverts at the breaks and shows one draining bar per power-up.
+/// A window that loses focus pauses a running game; the keyboard's pause, restart and confirm keys work the
+/// panels' buttons.
+/// </summary>
+public sealed class UIManager : Component
+{
+    public const float DoubleTapDelay = 2f;
+    public const float DoubleTapTimeScale = 0.3f;
+
+    public static UIManager? instance;
+
+    public PointerClickTrigger? eventTrigger;
+    public List<PowerupSlider> pickups = new();
+    public SceneObject? homePanel;
+    public SceneObject? gamplayPanel;
+    public SceneObject? competePanel;
+    public SceneObject? levelFailPanel;
+    public SceneObject? pausePanel;
+    public SceneObject? doubleTapTutorial;
+
+    private Action? tapToPlay;
+    private Action? onLevelComplete;
+    private Action? gameplay;
+    private Action? levelFail;
+    private Action? home;
+    private Action<bool>? focusChanged;
+
+    protected override void OnCreate()
+    {
+        if (instance.IsEmpty()) instance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        AddPointerEnterEvent();
+        onLevelComplete ??= OnLevelComplete;
+        gameplay ??= Gameplay;
+        levelFail ??= LevelFail;
+        home ??= Home;
+        var hub = MyEventSystem.Instance!;
+        hub.onLevelComplete += onLevelComplete;
+        hub.onGameplay += gameplay;
+        hub.onLevelFail += levelFail;
+        hub.onHome += home;
+        focusChanged ??= FocusChanged;
+        Engine.Application.FocusChanged += focusChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.Application.FocusChanged -= focusChanged;
+        var hub = MyEventSystem.Instance;
+        if (hub.IsEmpty()) return;
+        hub!.onLevelComplete -= onLevelComplete;
+        hub.onGameplay -= gameplay;
+        hub.onLevelFail -= levelFail;
+        hub.onHome -= home;
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = Engine.Input;
+        if (input.Pressed == InputAction.None) return;
+        if (input.WasPressed(InputAction.Pause))
+        {
+            if (pausePanel!.ActiveSelf) OnClickResume();
+            else if (gamplayPanel!.ActiveInHierarchy) OnClickPause();
+        }
+        if (input.WasPressed(InputAction.Restart) && !pausePanel!.ActiveSelf && EndOfRunShown()) RestartGame();
+        if (input.WasPressed(InputAction.Confirm) && homePanel!.ActiveInHierarchy) TapToPlay();
+    }
+
+    /// <summary>Whether the pause panel shows (the game then stands still).</summary>
+    public bool IsPaused => pausePanel.IsAlive() && pausePanel!.ActiveSelf;
+
+    public void AddPointerEnterEvent()
+    {
+        eventTrigger!.SceneObject.SetActive(true);
+        tapToPlay ??= TapToPlay;
+        eventTrigger.OnClick.AddListener(tapToPlay);
+    }
+
+    public void ActivatePickup(PickupType type, float duration)
+    {
+        var bar = pickups[(int)type];
+        bar.SceneObject.SetActive(true);
+        bar.SetDurationAndDrain(duration);
+    }
+
+    public void DeactivatePickupRightAway(PickupType type)
+    {
+        var bar = pickups[(int)type];
+        bar.SceneObject.SetActive(true);
+        bar.DisableSlider();
+    }
+
+    public void HideDoubleTap()
+    {
+        Engine.Time.TimeScale = 1f;
+        doubleTapTutorial!.SetActive(false);
+    }
+
+    public void TapToPlay()
+    {
+        MyEventSystem.Instance!.changeGameState!(GameState.Gameplay);
+        if (Data.instance!.highScore == 0) StartRoutine(ShowDoubleTap());
+    }
+
+    public void RestartGame()
+    {
+        Engine.Time.TimeScale = 1f;
+        Engine.Scenes.LoadScene(Engine.Scenes.ActiveScene.BuildIndex);
+    }
+
+    public void OnClickPause()
+    {
+        AdBridge.Instance.ShowInterstiAd();
+        Pause();
+    }
+
+    public void OnClickResume()
+    {
+        Engine.Time.TimeScale = 1f;
+        pausePanel!.SetActive(false);
+    }
+
+    public void OnClickHome()
+    {
+        AdBridge.Instance.ShowInterstiAd();
+        Engine.Time.TimeScale = 1f;
+        Engine.Scenes.LoadScene(GameScenes.MainMenuName);
+        AdBridge.Instance.HideBanner();
+    }
+
+    private void Home() => ActivePanel(false, true, false, false);
+
+    private void Gameplay() => ActivePanel(true, false, false, false);
+
+    private void OnLevelComplete()
+    {
+        AdBridge.Instance.ShowInterstiAd();
+        ActivePanel(false, false, true, false);
+    }
+
+    private void LevelFail()
+    {
+        AdBridge.Instance.ShowInterstiAd();
+        ActivePanel(false, false, false, true);
+    }
+
+    private void ActivePanel(bool gameplay, bool home, bool complete, bool fail)
+    {
+        gamplayPanel!.SetActive(gameplay);
+        homePanel!.SetActive(home);
+        competePanel!.SetActive(complete);
+        levelFailPanel!.SetActive(fail);
+    }
+
+    private IEnumerator<Wait> ShowDoubleTap()
+    {
+        yield return Wait.Seconds(DoubleTapDelay);
+        doubleTapTutorial!.SetActive(true);
+        Engine.Time.TimeScale = DoubleTapTimeScale;
+    }
+
+    private void Pause()
+    {
+        pausePanel!.SetActive(true);
+        Engine.Time.TimeScale = 0f;
+    }
+
+    // Leaving the window mid-run stops the game as the pause button does; nobody asked for an advert, so none is requested.
+    private void FocusChanged(bool focused)
+    {
+        if (focused || IsPaused) return;
+        var manager = GameManager.instance;
+        if (manager.IsEmpty() || !manager!.gameStarted || !gamplayPanel!.ActiveInHierarchy) return;
+        Pause();
+    }
+
+    private bool EndOfRunShown() => levelFailPanel!.ActiveInHierarchy || competePanel!.ActiveInHierarchy;
+}
