@@ -1,16 +1,20 @@
 using Skitter.Desktop;
+using Skitter.Game.Ads;
+using Skitter.Platform.Hosting;
 
 namespace Skitter.Game.Tests.Desktop;
 
 public class HeadlessRunTests
 {
-    [Fact]
-    public void A_headless_run_plays_its_frames_and_logs_into_the_data_folder()
+    [Theory]
+    [InlineData("simulated", true)]
+    [InlineData("off", false)]
+    public void A_headless_run_plays_its_frames_logs_into_the_data_folder_and_registers_adverts_as_asked(string ads, bool registered)
     {
         var dir = Path.Combine(Path.GetTempPath(), "skitter-headless-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var options = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--seed", "7", "--data-dir", dir, "--scene", "MyGameplay" },
+            var options = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--seed", "7", "--data-dir", dir, "--scene", "MyGameplay", "--ads", ads },
                 DesktopScenes.Names(), out var error);
             Assert.True(options is not null, error);
 
@@ -19,6 +23,7 @@ public class HeadlessRunTests
             var log = File.ReadAllText(Path.Combine(dir, DesktopGame.LogFileName));
             Assert.Contains("seed 7", log);
             Assert.Contains("Exiting after 30 frames", log);
+            Assert.Equal(registered, Engine.Current.Java.IsRegistered(AdBridge.PluginClassName));
         }
         finally
         {
