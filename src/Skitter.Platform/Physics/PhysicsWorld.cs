@@ -202,7 +202,7 @@ public sealed class PhysicsWorld
         var transform = body.Transform;
         var start = transform.Position;
         var byCode = start - body.LastPosition;
-        if (body.IsKinematic || !GatherSolids(body))
+        if (body.IsKinematic)
         {
             body.LastPosition = start;
             body.IsGrounded = false;
@@ -210,6 +210,7 @@ public sealed class PhysicsWorld
             return;
         }
 
+        GatherSolids(body);
         var locks = body.Constraints;
         var lockY = (locks & RigidbodyConstraints.FreezePositionY) != 0;
         // Code owns the motion along any axis it moved the body: a hop tween must not leave behind the speed
@@ -255,11 +256,12 @@ public sealed class PhysicsWorld
         body.GroundGrace = grounded ? GroundGraceTime : raisedByCode || velocity.Y > 0f ? 0f : MathF.Max(0f, body.GroundGrace - dt);
         body.Velocity = velocity;
         if (position != start) transform.Position = position;
-        body.LastPosition = position;
+        // Read back, so that a parent's rounding never looks like a move by code at the next step.
+        body.LastPosition = transform.Position;
     }
 
-    /// <summary>Collects the body's solid colliders and their boxes where the step starts; false when it has none.</summary>
-    private bool GatherSolids(Rigidbody body)
+    /// <summary>Collects the body's solid colliders and their boxes where the step starts; a body without any moves freely.</summary>
+    private void GatherSolids(Rigidbody body)
     {
         solids.Clear();
         solidBoxes.Clear();
@@ -269,7 +271,6 @@ public sealed class PhysicsWorld
             solids.Add(c);
             solidBoxes.Add(c.WorldBox);
         }
-        return solids.Count > 0;
     }
 
     private static Vec3 Locked(Vec3 v, RigidbodyConstraints locks)
@@ -318,8 +319,8 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Resolves what overlap remains. A box that a short lift frees (a slope or the next plank that code moved the
-    /// body into, the edge of a wire reached a little low) lifts the body straight up, so code-set x and z are kept
-    /// exactly; anything else takes the shortest push. True when the body ended up standing on something.
+    /// body into, the edge of a wire reached a little low, anything lower than the body's middle) lifts the body
+    /// straight up, so code-set x and z are kept exactly; anything else takes the shortest push. True when the body ended up standing on something.
     /// </summary>
     private bool PushOut(Rigidbody body, Vec3 start, ref Vec3 position, ref Vec3 velocity, RigidbodyConstraints locks, float liftLimit)
     {
@@ -331,6 +332,8 @@ public sealed class PhysicsWorld
             for (var s = 0; s < solids.Count; s++)
             {
                 var box = solidBoxes[s].Moved(position - start);
+                // A box whose middle is above the top of what it overlaps stands on it, however it got there.
+                var limit = MathF.Max(liftLimit, box.AlignedHalf().Y);
                 Gather(body, box, Vec3.Zero);
                 for (var i = 0; i < candidates.Count; i++)
                 {
@@ -338,7 +341,7 @@ public sealed class PhysicsWorld
                     if (!BoxMath.Penetration(box, other, out var normal, out var depth)) continue;
                     Vec3 push;
                     var lift = lockY ? float.PositiveInfinity : BoxMath.Escape(box, Vec3.UnitY, other);
-                    if (lift <= liftLimit)
+                    if (lift <= limit)
                     {
                         push = new Vec3(0f, lift + Skin, 0f);
                         velocity.Y = MathF.Max(velocity.Y, 0f);

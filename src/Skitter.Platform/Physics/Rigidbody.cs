@@ -5,7 +5,8 @@ namespace Skitter.Platform.Physics;
 /// <summary>
 /// Makes an object take part in physics. A dynamic body falls under gravity and is stopped by solid colliders;
 /// a kinematic one moves only where code puts it and still reports trigger entries. Either follows any
-/// position that code sets between steps. Physics never turns a body, so rotation locks are always kept.
+/// position that code sets between steps; along an axis that code moved it, its velocity starts again from zero,
+/// so a tween that held it up leaves no speed behind. Physics never turns a body, so rotation locks always hold.
 /// </summary>
 public sealed class Rigidbody : Component
 {

@@ -13,7 +13,7 @@ public class ChainRunTests
     private const float Sag = 0.5f;
     private const int Segments = 10;
     private static readonly float[] LaneX = { -3f, 0f, 3f };
-    private static readonly Vec3 BodySize = new(0.6f, 0.4f, 1f);
+    private static readonly Vec3 BodySize = new(0.9f, 0.8f, 1.3f);
 
     /// <summary>Moves its object like the runner: forward at a speed, easing sideways towards a lane that changes now and then.</summary>
     private sealed class LaneRunner : Component
@@ -28,6 +28,7 @@ public class ChainRunTests
         public float Speed;
         public float TargetX;
         public bool Hops;
+        public bool ChangesLane = true;
 
         /// <summary>Like the game's hop tween: y is set from the height where the hop began, up 1.5 and back in 0.5 s.</summary>
         public bool Hopping => hopClock >= 0f;
@@ -36,7 +37,7 @@ public class ChainRunTests
         {
             var dt = Engine.Time.DeltaTime;
             sinceChange += dt;
-            if (sinceChange >= 0.45f)
+            if (ChangesLane && sinceChange >= 0.45f)
             {
                 sinceChange = 0f;
                 TargetX = LaneX[Pattern[next++ % Pattern.Length]];
@@ -44,8 +45,8 @@ public class ChainRunTests
             var p = Transform.Position;
             p.X += (TargetX - p.X) * Math.Clamp(dt * 10f, 0f, 1f);
             p.Z += Speed * dt;
-            // Hops start once the bug is over its wire, as a player swipes up after a lane change has settled.
-            if (Hops && !Hopping && sinceChange >= 0.2f && sinceChange - dt < 0.2f)
+            // A hop starts with every lane change, so some end while the bug is still between two wires.
+            if (Hops && !Hopping && sinceChange == 0f)
             {
                 hopClock = 0f;
                 hopBase = p.Y;
@@ -106,7 +107,7 @@ public class ChainRunTests
 
         var hops = 0;
         var wasHopping = false;
-        while (body.Transform.Position.Z < (Spans - 1) * Span)
+        while (body.Transform.Position.Z < (Spans - 1) * Span || runner.Hopping || MathF.Abs(body.Transform.Position.X - runner.TargetX) > 0.05f)
         {
             host.Step();
             if (runner.Hopping && !wasHopping) hops++;
@@ -116,6 +117,7 @@ public class ChainRunTests
         }
         runner.Speed = 0f;
         runner.Hops = false;
+        runner.ChangesLane = false;
         host.StepSeconds(1.5f);
 
         Assert.True(hops >= 3, $"only {hops} hops");
