@@ -23,10 +23,27 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Bumped whenever the world placement of this transform may have changed.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Changes whenever the world placement of this transform may have changed: the sum of the change
+    /// counters up the parent chain, so a move of any ancestor shows here even while the subtree is
+    /// waiting to be recomputed.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            var sum = 0;
+            for (var t = this; t is not null; t = t.Parent) sum = unchecked(sum + t.ownVersion);
+            return sum;
+        }
+    }
 
-    /// <summary>Told at every bump of <see cref="Version"/> (the physics layer tracks moved colliders this way).</summary>
+    private int ownVersion;
+
+    /// <summary>
+    /// Told when this transform or an ancestor moves; once told, it may not be told again until its placement is
+    /// read (the physics layer tracks moved colliders this way and reads them before the next step).
+    /// </summary>
     internal ITransformObserver? Observer { get; set; }
 
     public Vec3 LocalPosition
@@ -119,6 +136,7 @@ public sealed class Transform
             if (ReferenceEquals(p, this)) throw new InvalidOperationException("A transform cannot become its own descendant.");
 
         var wasActive = SceneObject.ActiveInHierarchy;
+        var versionBefore = Version;
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
@@ -140,6 +158,9 @@ public sealed class Transform
             Position = worldPos;
         }
         else MarkDirty();
+        // The new chain may sum to a value seen before; step past the old one.
+        var versionAfter = Version;
+        if (versionAfter - versionBefore <= 0) ownVersion = unchecked(ownVersion + versionBefore - versionAfter + 1);
 
         SceneObject.ApplyHierarchyActivation(wasActive);
     }
@@ -153,7 +174,7 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        Version++;
+        ownVersion = unchecked(ownVersion + 1);
         Observer?.PlacementChanged();
         if (worldDirty) return;
         worldDirty = true;
@@ -162,7 +183,6 @@ public sealed class Transform
 
     private void MarkDirtyFromParent()
     {
-        Version++;
         Observer?.PlacementChanged();
         if (worldDirty) return;
         worldDirty = true;

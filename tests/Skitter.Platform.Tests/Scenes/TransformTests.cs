@@ -75,9 +75,16 @@ public class TransformTests
         var version = grandChild.Transform.Version;
 
         parent.Transform.Position = new Vec3(10, 0, 0);
+        var afterFirstMove = grandChild.Transform.Version;
         parent.Transform.Position = new Vec3(20, 0, 0);
 
-        Assert.NotEqual(version, grandChild.Transform.Version);
+        Assert.NotEqual(version, afterFirstMove);
+        Assert.NotEqual(afterFirstMove, grandChild.Transform.Version);
         Assert.Equal(new Vec3(20, 1, 1), grandChild.Transform.Position, Near);
+
+        var beforeMove = grandChild.Transform.Version;
+        var idle = SceneObject.Create("Idle", Vec3.Zero);
+        child.Transform.SetParent(idle.Transform);
+        Assert.NotEqual(beforeMove, grandChild.Transform.Version);
     }
 }
