@@ -11,7 +11,7 @@ namespace Skitter.Game.Player;
 /// lane it aims for, with swipes (lane change, hop) and a double tap (hoverboard) read from the pointer, and the
 /// same operations on the keyboard and gamepad actions. Each difficulty step makes it one unit per second faster.
 /// </summary>
-public sealed class PlayerMovement : Component
+public sealed partial class PlayerMovement : Component
 {
     private const string RunSpeedParameter = "RunSpeed";
     private const float RunSpeedStep = 0.25f;
@@ -109,13 +109,6 @@ public sealed class PlayerMovement : Component
     public void SetLaneCount(int lanes) => totalLanes = Math.Max(1, lanes);
 
     public void SetLaneDistance(float distance) => laneDistance = MathF.Max(0.1f, distance);
-
-    /// <summary>The hoverboard's start, called by a double tap and by the hoverboard action.</summary>
-    public void ActivateHoverboard()
-    {
-        if (isHoverboardActive) return;
-        isHoverboardActive = true;
-    }
 
     private void RunStarted() => runStartFrame = Engine.Time.FrameCount;
 

@@ -69,7 +69,7 @@ public static class GameplayScene
         animation.animator = bug.Animator;
         animation.wingsAnimator = bug.WingsAnimator;
         movement.playerAnimationHandler = animation;
-        BuildLook(bug);
+        movement.characterHandler = BuildLook(bug);
         return player;
     }
 
@@ -123,7 +123,7 @@ public static class GameplayScene
     }
 
     /// <summary>The bug's look on its model: every bug's hat on the head and every board under the feet, all hidden.</summary>
-    private static void BuildLook(BugModel.Parts bug)
+    private static CharacterHandler BuildLook(BugModel.Parts bug)
     {
         var look = bug.Root.AddComponent<CharacterHandler>();
         look.skinnedMeshRenderer = bug.BodyRenderer;
@@ -139,6 +139,7 @@ public static class GameplayScene
             var item = Catalog.Boards[i];
             look.hoverboards.Add(new Hoverboard { hoverboard = Model(item.Name + "Board", bug.BoardHolder, item.Model(), material), onWheelBoard = item.OnWheels });
         }
+        return look;
     }
 
     private static SceneObject Model(string name, Transform parent, Mesh mesh, Material material)

@@ -1,0 +1,126 @@
+using Skitter.Game.Core;
+using Skitter.Game.Economy;
+using Skitter.Game.Fx;
+using Skitter.Game.UI;
+using Skitter.Platform.Physics;
+using Skitter.Platform.Routines;
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Game.Player;
+
+/// <summary>
+/// The timed power states of the running bug (hoverboard, speed flash, flight) and the final state of having been
+/// caught by a crow. The states are independent flags; each routine, once started, runs to its end, so a state
+/// ended at once by another still has its pending routine finish later.
+/// </summary>
+public sealed partial class PlayerMovement
+{
+    public const float HoverboardSeconds = 10f;
+    public const float FlightRiseSeconds = 0.5f;
+    public const float FlightSeconds = 15f;
+    public const float LandingToRunSeconds = 0.25f;
+
+    public CharacterHandler? characterHandler;
+
+    private Action? flightRisen;
+
+    /// <summary>The hoverboard's start, called by a double tap and by the hoverboard action.</summary>
+    public void ActivateHoverboard()
+    {
+        if (isHoverboardActive) return;
+        var board = Data.instance!.selectedHoverboard;
+        characterHandler!.ActivateHoverboard(board);
+        playerAnimationHandler!.ActivateHoverboard(characterHandler.GetHoverboardType(board));
+        isHoverboardActive = true;
+        UIManager.instance!.HideDoubleTap();
+        StartRoutine(DeactivateHoverboard());
+    }
+
+    /// <summary>Ends the ride now; harmless without a board. A ride's pending routine still ends it again later.</summary>
+    public void DeactivateHoverboardRightAway()
+    {
+        characterHandler!.DeactivateHoverboard();
+        isHoverboardActive = false;
+        UIManager.instance!.DeactivatePickupRightAway(PickupType.Hoverboard);
+        playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Run);
+    }
+
+    /// <summary>A speed burst; ignored while one runs. Its end restores the speed of its start.</summary>
+    public void EnableFlash(float speedToAdd, float duration)
+    {
+        if (playerCollision!.flashActivated) return;
+        playerCollision.flashActivated = true;
+        UIManager.instance!.ActivatePickup(PickupType.Flash, duration);
+        StartRoutine(DisableFlash(forwardSpeed, duration));
+        tempForwardSpeed = forwardSpeed;
+        forwardSpeed += speedToAdd;
+    }
+
+    /// <summary>
+    /// Rises to the world height <paramref name="flyOffset"/> and flies for the fixed flight time; the pick-up's
+    /// <paramref name="duration"/> only sets its bar, which the pick-up starts.
+    /// </summary>
+    public void StartFlying(float flyOffset, float duration)
+    {
+        if (playerCollision!.flashActivated) DisableFlashRightAway();
+        isGrounded = false;
+        rb!.UseGravity = false;
+        Engine.Tweens.MoveY(Transform, flyOffset, FlightRiseSeconds)
+            .SetLink(this)
+            .OnComplete(flightRisen ??= FlightRisen);
+    }
+
+    /// <summary>A crow has the bug: the body stops, input and motion end for good, the bug stands idle.</summary>
+    public void CollidedWithCrow()
+    {
+        rb!.IsKinematic = true;
+        canMove = false;
+        playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Idle);
+    }
+
+    private IEnumerator<Wait> DeactivateHoverboard()
+    {
+        UIManager.instance!.ActivatePickup(PickupType.Hoverboard, HoverboardSeconds);
+        yield return Wait.Seconds(HoverboardSeconds);
+        characterHandler!.DeactivateHoverboard();
+        isHoverboardActive = false;
+        playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Run);
+    }
+
+    private IEnumerator<Wait> DisableFlash(float actualForwardSpeed, float duration)
+    {
+        VFXManager.instance!.ActivateFlash(duration);
+        yield return Wait.Seconds(duration);
+        playerCollision!.flashActivated = false;
+        forwardSpeed = actualForwardSpeed;
+    }
+
+    // The flash effect is left to its own timer, and the pending flash routine still restores the speed later.
+    private void DisableFlashRightAway()
+    {
+        playerCollision!.flashActivated = false;
+        forwardSpeed = tempForwardSpeed;
+        UIManager.instance!.DeactivatePickupRightAway(PickupType.Flash);
+    }
+
+    private void FlightRisen()
+    {
+        rb!.Constraints = RigidbodyConstraints.FreezePositionY;
+        playerAnimationHandler!.wingsAnimator!.Enabled = true;
+        playerAnimationHandler.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Fly);
+        StartRoutine(DisableFlying());
+    }
+
+    private IEnumerator<Wait> DisableFlying()
+    {
+        VFXManager.instance!.ActivateWind(FlightSeconds);
+        yield return Wait.Seconds(FlightSeconds);
+        isGrounded = true;
+        playerAnimationHandler!.wingsAnimator!.Enabled = false;
+        rb!.UseGravity = true;
+        // The height lock of the flight gives way to the run's rotation-only locks.
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        yield return Wait.Seconds(LandingToRunSeconds);
+        playerAnimationHandler.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Run);
+    }
+}
