@@ -15,6 +15,8 @@ public sealed class RunOnWiresTests : FreshSingletons
         host.StepSeconds(0.5f);
         var movement = host.Engine.Scenes.FindActive<Game.Player.PlayerMovement>()!;
         var standing = movement.Transform.Position.Y;
+        // Crows are not this test's matter: in a standing flash they fall off instead of ending the run.
+        movement.playerCollision!.flashActivated = true;
         MyEventSystem.Instance!.changeGameState!(GameState.Gameplay);
 
         // A hop, a step right, a hop, a step back left, three times over.

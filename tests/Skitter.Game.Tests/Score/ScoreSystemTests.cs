@@ -23,6 +23,8 @@ public sealed class ScoreSystemTests : FreshSingletons
 
     private void StartRun()
     {
+        // Crows are not these tests' matter: in a standing flash they fall off instead of ending the run.
+        host.Engine.Scenes.FindActive<Game.Player.PlayerCollision>()!.flashActivated = true;
         MyEventSystem.Instance!.changeGameState!(GameState.Gameplay);
         host.Step();
     }
