@@ -1,0 +1,11 @@
+using Skitter.Game.Core;
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Game.Interactables;
+
+/// <summary>A collectable: taking it starts its effect and spends it by switching its own object off.</summary>
+public abstract class Pickup : Component, IInteractable
+{
+    /// <summary>Spends the pick-up; what becomes of the object later is the placer's business.</summary>
+    public virtual void PerformAction(SceneObject playerObj) => SceneObject.SetActive(false);
+}
