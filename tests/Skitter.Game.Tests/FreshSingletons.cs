@@ -21,5 +21,6 @@ public abstract class FreshSingletons
         ScoreSystem.instance = null;
         ObjectPooler.Instance = null;
         CameraManager.instance = null;
+        TrackGenerator.instance = null;
     }
 }

@@ -74,7 +74,7 @@ public static class GameplayScene
     }
 
     /// <summary>The "Track" pool and the streamer that lays pieces and scenery ahead of the player.</summary>
-    internal static TrackGenerator BuildTrack(SceneObject player)
+    public static TrackGenerator BuildTrack(SceneObject player)
     {
         var poolerObject = new SceneObject("ObjectPooler");
         var pooler = poolerObject.AddComponent<ObjectPooler>();

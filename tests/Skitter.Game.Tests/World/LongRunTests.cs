@@ -1,0 +1,39 @@
+using Skitter.Bench;
+using Skitter.Game.World;
+
+namespace Skitter.Game.Tests.World;
+
+public sealed class LongRunTests : FreshSingletons
+{
+    [Fact]
+    public void Thirty_minutes_of_running_keep_the_live_objects_the_pool_and_the_heap_flat_after_the_first_minute()
+    {
+        var run = new LongRunFixture();
+        run.StepMinutes(1f);
+        var objectsAtMinute1 = run.Host.Engine.Scenes.CountObjects();
+        var poolAtMinute1 = ObjectPooler.Instance!.pool[0].pooledItems.Count;
+        var heapAtMinute1 = GC.GetTotalMemory(forceFullCollection: true);
+
+        var fewest = int.MaxValue;
+        var most = 0;
+        for (var minute = 1; minute < 30; minute++)
+        {
+            for (var second = 0; second < 60; second++)
+            {
+                run.Step(LongRunFixture.FramesPerSecond);
+                var objects = run.Host.Engine.Scenes.CountObjects();
+                fewest = Math.Min(fewest, objects);
+                most = Math.Max(most, objects);
+            }
+        }
+        var heapAtMinute30 = GC.GetTotalMemory(forceFullCollection: true);
+
+        Assert.Equal(30f, run.Minutes, 2);
+        Assert.True(run.Body.Transform.Position.Z > 14_000f);
+        Assert.Equal(poolAtMinute1, ObjectPooler.Instance.pool[0].pooledItems.Count);
+        Assert.InRange(fewest, objectsAtMinute1 * 0.85, objectsAtMinute1 * 1.15);
+        Assert.InRange(most, objectsAtMinute1 * 0.85, objectsAtMinute1 * 1.15);
+        Assert.True(heapAtMinute30 - heapAtMinute1 < 512 * 1024,
+            $"heap {heapAtMinute1 / 1024} KiB at minute 1, {heapAtMinute30 / 1024} KiB at minute 30; objects {fewest}..{most} around {objectsAtMinute1}");
+    }
+}
