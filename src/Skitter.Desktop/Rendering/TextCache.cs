@@ -1,12 +1,12 @@
 using System.Text;
 using Raylib_cs;
-using Skitter.Platform.UI;
 
 namespace Skitter.Desktop.Rendering;
 
 /// <summary>
-/// Keeps each label's text as a pinned, zero-terminated UTF-8 buffer for Raylib, rebuilt only when the label's
-/// text changes, together with its measured size; labels not drawn for a while are forgotten.
+/// Keeps each label's text as a pinned, zero-terminated UTF-8 buffer for Raylib, rebuilt only when the text
+/// changes, together with the size it is drawn at and its measured extent. A text that would run wider than its
+/// box is drawn smaller, so long labels fit with any font and window. Texts not drawn for a while are forgotten.
 /// </summary>
 internal sealed unsafe class TextCache
 {
@@ -14,30 +14,43 @@ internal sealed unsafe class TextCache
 
     private readonly Dictionary<object, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> stale = new();
+    private readonly float spacingPerPixel;
 
-    /// <summary>The native text of a label, measured at the given pixel size.</summary>
-    public Entry Get(Text label, Font font, float size, long frame) => Get(label, label.Value, label.Version, font, size, frame);
+    /// <param name="spacingPerPixel">Extra space between letters per pixel of size: none for TrueType fonts,
+    /// whose glyphs carry their own advance; Raylib's built-in bitmap font needs a tenth.</param>
+    public TextCache(float spacingPerPixel) => this.spacingPerPixel = spacingPerPixel;
 
-    /// <summary>The native text for a string owned by <paramref name="owner"/>; it is rebuilt when the string changes.</summary>
-    public Entry Get(object owner, string value, int version, Font font, float size, long frame)
+    public float Spacing(float size) => size * spacingPerPixel;
+
+    /// <summary>
+    /// The text owned by <paramref name="owner"/> (a label, a toast), to draw at <paramref name="size"/> pixels or
+    /// smaller so that it is at most <paramref name="maxWidth"/> pixels wide; it is rebuilt when the text changes.
+    /// </summary>
+    public Entry Get(object owner, string value, int version, Font font, float size, float maxWidth, long frame)
     {
         if (!entries.TryGetValue(owner, out var entry) || entry.Version != version || !ReferenceEquals(entry.Source, value))
         {
             var bytes = GC.AllocateArray<byte>(Encoding.UTF8.GetByteCount(value) + 1, pinned: true);
             Encoding.UTF8.GetBytes(value, bytes);
-            entry = new Entry { Bytes = bytes, Source = value, Version = version, MeasuredSize = -1 };
+            entry = new Entry { Bytes = bytes, Source = value, Version = version, RequestedSize = -1 };
         }
-        if (entry.MeasuredSize != size)
+        if (entry.RequestedSize != size || entry.MaxWidth != maxWidth)
         {
-            fixed (byte* text = entry.Bytes) entry.Measured = Raylib.MeasureTextEx(font, (sbyte*)text, size, Spacing(size));
-            entry.MeasuredSize = size;
+            entry.RequestedSize = size;
+            entry.MaxWidth = maxWidth;
+            var measured = Measure(entry.Bytes, font, size);
+            if (maxWidth > 1f && measured.X > maxWidth)
+            {
+                size = MathF.Max(1f, size * maxWidth / measured.X);
+                measured = Measure(entry.Bytes, font, size);
+            }
+            entry.Size = size;
+            entry.Measured = measured;
         }
         entry.LastFrame = frame;
         entries[owner] = entry;
         return entry;
     }
-
-    public static float Spacing(float size) => size / 16f;
 
     public void Prune(long frame)
     {
@@ -47,12 +60,21 @@ internal sealed unsafe class TextCache
         foreach (var owner in stale) entries.Remove(owner);
     }
 
+    private Vec2 Measure(byte[] bytes, Font font, float size)
+    {
+        fixed (byte* text = bytes) return Raylib.MeasureTextEx(font, (sbyte*)text, size, Spacing(size));
+    }
+
     public struct Entry
     {
         public byte[] Bytes;
         public string Source;
         public int Version;
-        public float MeasuredSize;
+        public float RequestedSize;
+        public float MaxWidth;
+
+        /// <summary>The pixel size to draw at and the text's extent at that size.</summary>
+        public float Size;
         public Vec2 Measured;
         public long LastFrame;
     }

@@ -18,7 +18,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const float ToastFade = 0.3f;
 
     private readonly TextureCache textures;
-    private readonly TextCache texts = new();
+    private readonly TextCache texts;
     private readonly Vec2[] fan = new Vec2[7];
     private readonly Font font;
     private readonly bool ownsFont;
@@ -41,10 +41,12 @@ internal sealed unsafe class UiRenderer : IDisposable
                 font = loaded;
                 ownsFont = true;
                 FontName = Path.GetFileName(fontPath);
+                texts = new TextCache(0f);
                 return;
             }
         }
         font = Raylib.GetFontDefault();
+        texts = new TextCache(0.1f);
     }
 
     /// <summary>The TrueType font file in use, or null for Raylib's built-in font.</summary>
@@ -143,9 +145,10 @@ internal sealed unsafe class UiRenderer : IDisposable
         var colour = label.DrawColor;
         if (colour.A <= 0f) return;
         var size = MathF.Max(1f, label.FontSize * canvasScale * MathF.Abs(label.Transform.LossyScale.Y));
-        var entry = texts.Get(label, font, size, frame);
         var corners = rect.ScreenCorners;
         var width = rect.ScreenWidth;
+        var entry = texts.Get(label, label.Value, label.Version, font, size, width, frame);
+        size = entry.Size;
         var boxHeight = rect.ScreenHeight;
         var (ax, ay) = Alignment(label.Alignment);
         // Offsets along the element's own axes, so a turned element turns its text with it.
@@ -156,7 +159,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         var topLeft = corners[1] + along * x - upward * yFromTop;
         var rotation = -rect.ScreenRotation;
         fixed (byte* text = entry.Bytes)
-            Raylib.DrawTextPro(font, (sbyte*)text, new Vec2(topLeft.X, height - topLeft.Y), Vec2.Zero, rotation, size, TextCache.Spacing(size), colour.ToRaylib());
+            Raylib.DrawTextPro(font, (sbyte*)text, new Vec2(topLeft.X, height - topLeft.Y), Vec2.Zero, rotation, size, texts.Spacing(size), colour.ToRaylib());
     }
 
     private static (float, float) Alignment(TextAlignment alignment) => alignment switch
@@ -176,7 +179,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         var screen = new Vec2(engine.Backend.Window.Width, height);
         var size = MathF.Max(14f, screen.Y / 24f);
-        var entry = texts.Get(toast, toast.Text, 0, font, size, frame);
+        var entry = texts.Get(toast, toast.Text, 0, font, size, screen.X * 0.85f, frame);
+        size = entry.Size;
         var alpha = Math.Clamp(toast.Remaining / ToastFade, 0f, 1f);
         var padding = size * 0.6f;
         var box = entry.Measured + new Vec2(padding * 2f, padding * 1.2f);
@@ -189,7 +193,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         var topLeft = new Vec2((screen.X - box.X) * 0.5f, centreY - box.Y * 0.5f);
         Raylib.DrawRectangleRounded(new Rectangle(topLeft, box), 0.4f, 8, new EngineColor(0.08f, 0.08f, 0.1f, 0.8f * alpha).ToRaylib());
         fixed (byte* text = entry.Bytes)
-            Raylib.DrawTextEx(font, (sbyte*)text, topLeft + new Vec2(padding, padding * 0.6f), size, TextCache.Spacing(size), new RlColor((byte)255, (byte)255, (byte)255, (byte)(255 * alpha)));
+            Raylib.DrawTextEx(font, (sbyte*)text, topLeft + new Vec2(padding, padding * 0.6f), size, texts.Spacing(size), new RlColor((byte)255, (byte)255, (byte)255, (byte)(255 * alpha)));
     }
 
     public void Dispose()
