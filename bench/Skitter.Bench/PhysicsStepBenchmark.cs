@@ -3,8 +3,8 @@ using BenchmarkDotNet.Attributes;
 namespace Skitter.Bench;
 
 /// <summary>
-/// One physics step (one frame holding exactly one step) with the bug on the wires, in a world of 100 colliders
-/// and in one of 10,000 planks and 5,000 coin triggers.
+/// One physics step (one frame holding exactly one step, and the magnet's box query) with the bug on the wires,
+/// in a world of 100 colliders and in one of 10,000 planks and 5,000 coin triggers.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark

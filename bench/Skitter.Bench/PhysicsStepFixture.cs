@@ -6,7 +6,8 @@ using Skitter.Platform.Scenes;
 namespace Skitter.Bench;
 
 /// <summary>
-/// The bug running on three sagging wires, hopping lanes and passing through coins, one physics step per frame.
+/// The bug running on three sagging wires, hopping lanes and passing through coins, one physics step per frame,
+/// with the coin magnet's box query around it every frame.
 /// The neighbourhood of the run is the same in both sizes; the crowded world adds the planks and coins a long
 /// run leaves behind and ahead, so the two step times show whether the cost grows with the run.
 /// Shared by the benchmark and by the allocation test.
@@ -42,6 +43,9 @@ public sealed class PhysicsStepFixture
 
     /// <summary>Coin triggers the bug has entered so far.</summary>
     public int CoinsTouched => runner.CoinsTouched;
+
+    /// <summary>Colliders the last magnet query found.</summary>
+    public int InMagnetBox => runner.InMagnetBox;
 
     /// <summary>The bug's height above the wires' ends; it runs on the sag, so this stays between -0.5 and 0.</summary>
     public float HeightOverPoles => runner.Transform.Position.Y - WireHeight - 0.05f;
@@ -103,10 +107,13 @@ public sealed class PhysicsStepFixture
     private sealed class Runner : Component
     {
         private static readonly int[] Lanes = { 1, 2, 1, 0 };
+        private static readonly Vec3 MagnetHalfExtents = new(2.5f, 2.5f, 5f);
+        private readonly Collider[] found = new Collider[64];
         private int lane;
         private float sinceChange;
 
         public int CoinsTouched;
+        public int InMagnetBox;
 
         protected override void OnTriggerEnter(ContactInfo other) => CoinsTouched++;
 
@@ -124,6 +131,7 @@ public sealed class PhysicsStepFixture
             p.Z += 20f * dt;
             if (p.Z > (RunSpans - 1) * Span + 2f) p.Z -= Span;
             Transform.Position = p;
+            InMagnetBox = Engine.Physics.OverlapBox(p, MagnetHalfExtents, Quaternion.Identity, found);
         }
     }
 }

@@ -5,7 +5,7 @@ namespace Skitter.Platform.Tests.Physics;
 public class PhysicsAllocationTests
 {
     [Fact]
-    public void Steps_with_the_bug_running_through_coins_among_many_colliders_allocate_nothing()
+    public void Steps_and_box_queries_with_the_bug_running_through_coins_among_many_colliders_allocate_nothing()
     {
         var fixture = new PhysicsStepFixture(crowded: true);
         Assert.Equal(PhysicsStepFixture.CrowdedPlanks + PhysicsStepFixture.CrowdedTriggers, fixture.WorldColliders);
@@ -17,6 +17,7 @@ public class PhysicsAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         Assert.True(fixture.CoinsTouched > touched + 10, "the bug ran through no coins");
+        Assert.True(fixture.InMagnetBox > 10, "the magnet box found nothing");
         Assert.InRange(fixture.HeightOverPoles, -0.5f, 0.01f);
     }
 }
