@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skitter.Platform.Hosting;
+using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
 
 namespace Skitter.Platform.Tweens;
 
@@ -159,6 +161,41 @@ public sealed class TweenEngine
         e.Vector4Setter = setter;
         e.LinkComponent = setter.Target as Component;
         e.To = target;
+        return Handle(e);
+    }
+
+    /// <summary>Tweens a colour read and written through delegates, channel by channel.</summary>
+    public Tween ToColor(Func<Color> getter, Action<Color> setter, Color target, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var e = Create(TweenProperty.Color, duration);
+        e.ColorGetter = getter;
+        e.ColorSetter = setter;
+        e.LinkComponent = setter.Target as Component;
+        e.To = ToVector(target);
+        return Handle(e);
+    }
+
+    /// <summary>Tweens an image's fill amount; the tween stops with the image.</summary>
+    public Tween Fill(Image image, float target, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var e = Create(TweenProperty.ImageFill, duration);
+        e.Image = image;
+        e.LinkComponent = image;
+        e.To = new Vector4(target, 0, 0, 0);
+        return Handle(e);
+    }
+
+    /// <summary>Tweens a graphic's colour (a fade when only alpha differs); the tween stops with the graphic.</summary>
+    public Tween ColorTo(Graphic graphic, Color target, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        var e = Create(TweenProperty.GraphicColor, duration);
+        e.Graphic = graphic;
+        e.LinkComponent = graphic;
+        e.To = ToVector(target);
         return Handle(e);
     }
 
@@ -421,6 +458,9 @@ public sealed class TweenEngine
             case TweenProperty.Int: e.From = new Vector4(e.IntGetter!(), 0, 0, 0); break;
             case TweenProperty.Vector3: e.From = new Vector4(e.Vector3Getter!(), 0); break;
             case TweenProperty.Vector4: e.From = e.Vector4Getter!(); break;
+            case TweenProperty.Color: e.From = ToVector(e.ColorGetter!()); break;
+            case TweenProperty.ImageFill: e.From = new Vector4(e.Image!.FillAmount, 0, 0, 0); break;
+            case TweenProperty.GraphicColor: e.From = ToVector(e.Graphic!.Color); break;
         }
     }
 
@@ -455,11 +495,24 @@ public sealed class TweenEngine
             case TweenProperty.Vector4:
                 e.Vector4Setter!(Vector4.Lerp(e.From, e.To, eased));
                 break;
+            case TweenProperty.Color:
+                e.ColorSetter!(ToColor(Vector4.Lerp(e.From, e.To, eased)));
+                break;
+            case TweenProperty.ImageFill:
+                e.Image!.FillAmount = e.From.X + (e.To.X - e.From.X) * eased;
+                break;
+            case TweenProperty.GraphicColor:
+                e.Graphic!.Color = ToColor(Vector4.Lerp(e.From, e.To, eased));
+                break;
             case TweenProperty.Sequence:
                 DriveSequence(e, time, loop, reversed);
                 break;
         }
     }
+
+    private static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
+
+    private static Color ToColor(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     /// <summary>The eased vector; a one-axis tween changes that coordinate of <paramref name="current"/> alone.</summary>
     private static Vec3 Blend(TweenEntry e, Vec3 current, float eased)

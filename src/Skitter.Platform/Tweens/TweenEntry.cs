@@ -1,5 +1,7 @@
 using System.Numerics;
+using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
 
 namespace Skitter.Platform.Tweens;
 
@@ -38,6 +40,10 @@ internal sealed class TweenEntry
     public Action<Vec3>? Vector3Setter;
     public Func<Vector4>? Vector4Getter;
     public Action<Vector4>? Vector4Setter;
+    public Func<Color>? ColorGetter;
+    public Action<Color>? ColorSetter;
+    public Image? Image;
+    public Graphic? Graphic;
 
     public float Duration;
     public float Delay;
@@ -88,6 +94,10 @@ internal sealed class TweenEntry
         Vector3Setter = null;
         Vector4Getter = null;
         Vector4Setter = null;
+        ColorGetter = null;
+        ColorSetter = null;
+        Image = null;
+        Graphic = null;
         Duration = 0;
         Delay = 0;
         Elapsed = 0;

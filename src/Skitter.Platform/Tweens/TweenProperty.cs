@@ -13,5 +13,8 @@ internal enum TweenProperty
     Int,
     Vector3,
     Vector4,
+    Color,
+    ImageFill,
+    GraphicColor,
     Sequence,
 }

@@ -1,6 +1,8 @@
 using Skitter.Platform.Hosting;
+using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.Tweens;
+using Skitter.Platform.UI;
 
 namespace Skitter.Platform.Tests.Tweens;
 
@@ -337,6 +339,28 @@ public class TweenTests
 
         Assert.Equal(37, counter);
         Assert.Equal(30, updates);
+    }
+
+    [Fact]
+    public void An_image_fill_drains_a_colour_fades_and_both_stop_with_their_widget()
+    {
+        var (host, obj) = Fixture();
+        var bar = obj.AddComponent<Image>();
+        var badge = new SceneObject("Badge").AddComponent<Image>();
+        var tweens = host.Engine.Tweens;
+        tweens.Fill(bar, 0f, 1f).SetEase(Ease.Linear);
+        tweens.ColorTo(badge, new Color(1, 1, 1, 0), 1f).SetEase(Ease.Linear);
+
+        host.StepSeconds(0.25f);
+        Assert.Equal(0.75f, bar.FillAmount, Tolerance);
+        Assert.Equal(0.75f, badge.Color.A, Tolerance);
+        Assert.Equal(1f, badge.Color.R);
+
+        Component.Destroy(bar);
+        SceneObject.Destroy(badge.SceneObject);
+        host.StepSeconds(0.25f);
+        Assert.Equal(0.75f, bar.FillAmount, Tolerance);
+        Assert.Equal(0, tweens.ActiveCount);
     }
 
     [Theory]
