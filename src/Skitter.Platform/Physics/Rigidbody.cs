@@ -6,7 +6,8 @@ namespace Skitter.Platform.Physics;
 /// Makes an object take part in physics. A dynamic body falls under gravity and is stopped by solid colliders;
 /// a kinematic one moves only where code puts it and still reports trigger entries. Either follows any
 /// position that code sets between steps; along an axis that code moved it, its velocity starts again from zero,
-/// so a tween that held it up leaves no speed behind. Physics never turns a body, so rotation locks always hold.
+/// so a tween that held it up leaves no speed behind, and a move downward by code is swept like a fall, so it stops
+/// on whatever solid box lies in between. Physics never turns a body, so rotation locks always hold.
 /// </summary>
 public sealed class Rigidbody : Component
 {

@@ -45,6 +45,17 @@ internal sealed class SpatialHash
         var y1 = Coordinate(max.Y);
         var z0 = Coordinate(min.Z);
         var z1 = Coordinate(max.Z);
+        var span = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        if (span > cells.Count)
+        {
+            // A query wider than the occupied cells looks at those cells instead of at every cell it spans.
+            foreach (var cell in cells.Values)
+            {
+                if (cell.X < x0 || cell.X > x1 || cell.Y < y0 || cell.Y > y1 || cell.Z < z0 || cell.Z > z1) continue;
+                for (var i = 0; i < cell.Count; i++) Collect(cell.Items[i], mark, results);
+            }
+            return;
+        }
         for (var x = x0; x <= x1; x++)
         for (var y = y0; y <= y1; y++)
         for (var z = z0; z <= z1; z++)
@@ -101,6 +112,9 @@ internal sealed class SpatialHash
             if (!cells.TryGetValue(key, out var cell))
             {
                 cell = spare.Count > 0 ? spare.Pop() : new Cell();
+                cell.X = x;
+                cell.Y = y;
+                cell.Z = z;
                 cells.Add(key, cell);
             }
             cell.Add(c);
@@ -131,6 +145,7 @@ internal sealed class SpatialHash
     {
         public Collider[] Items = new Collider[4];
         public int Count;
+        public int X, Y, Z;
 
         public void Add(Collider c)
         {

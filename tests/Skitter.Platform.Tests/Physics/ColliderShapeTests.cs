@@ -41,6 +41,18 @@ public class ColliderShapeTests
     }
 
     [Fact]
+    public void A_box_query_wider_than_the_world_still_finds_what_it_holds()
+    {
+        var host = TestHost.WithScene(_ =>
+        {
+            PhysicsFixture.Box("Near", new Vec3(0f, 0f, 0f), new Vec3(1f));
+            PhysicsFixture.Box("Far", new Vec3(0f, 0f, 5000f), new Vec3(1f));
+        });
+        Assert.Equal(2, Overlap(host, Vec3.Zero, new Vec3(1e6f), Quaternion.Identity));
+        Assert.Equal(1, Overlap(host, new Vec3(0f, 0f, 1e5f), new Vec3(1e5f - 4000f), Quaternion.Identity));
+    }
+
+    [Fact]
     public void OverlapBox_writes_no_more_than_the_buffer_holds()
     {
         var host = TestHost.WithScene(_ =>
