@@ -5,16 +5,17 @@ namespace Skitter.Game.Content;
 /// <summary>
 /// The track's wooden pole, low-poly and in vertex colours: a post standing on the ground, a cross-arm under
 /// the wires and one glass insulator per wire. The post and the arm are made relative to the wire height
-/// (y = 0); the insulator's top is at its own origin, where the wire rests.
+/// (y = 0); the post ends at the arm, so nothing stands above the middle wire the bug runs on. The
+/// insulator's top is at its own origin, where the wire rests.
 /// </summary>
 public static class PoleModel
 {
     /// <summary>Where the post stands, below the wires.</summary>
     public const float GroundY = -6f;
     public const float PostRadius = 0.13f;
-    public const float PostTop = 0.7f;
     public const float CrossArmY = -0.32f;
     public const float CrossArmHeight = 0.14f;
+    public const float PostTop = CrossArmY + CrossArmHeight * 0.5f;
     public const float CrossArmDepth = 0.12f;
     public const float InsulatorHeight = 0.24f;
 
@@ -32,7 +33,6 @@ public static class PoleModel
     private static readonly Lazy<Mesh> PostMesh = new(() => new MeshBuilder()
         .AddCylinder(new Vec3(0f, GroundY, 0f), PostRadius * 1.25f, 0.6f, 8, DarkWood)
         .AddCylinder(new Vec3(0f, GroundY, 0f), PostRadius, PostTop - GroundY, 8, Wood)
-        .AddCone(new Vec3(0f, PostTop, 0f), PostRadius * 1.1f, 0.12f, 8, Cap)
         .Build("PolePost"));
 
     private static readonly Lazy<Mesh> InsulatorMesh = new(() =>
@@ -45,7 +45,7 @@ public static class PoleModel
         return b.Build("PoleInsulator");
     });
 
-    /// <summary>The post from the ground to just above the wires, with a footing and a cap.</summary>
+    /// <summary>The post from the ground up to the top of the cross-arm, with a footing.</summary>
     public static Mesh Post => PostMesh.Value;
 
     /// <summary>A glass insulator whose top is at its origin.</summary>
