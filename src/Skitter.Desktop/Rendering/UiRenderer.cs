@@ -10,6 +10,7 @@ namespace Skitter.Desktop.Rendering;
 /// <summary>
 /// The interface pass over the 3D view: every canvas's graphics in drawing order (images with their sprites and
 /// fills, labels), then the toast. Element corners come in window pixels with y up and are flipped for Raylib.
+/// Everything textured goes through Raylib's batch in quads: a change of primitive there drops the bound texture.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
@@ -97,12 +98,14 @@ internal sealed unsafe class UiRenderer : IDisposable
             var count = Image.RadialFillOutline(image.FillAmount, image.FillClockwise, fan);
             if (count < 3) return;
             Rlgl.SetTexture(textureId);
-            Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            // Each fan triangle as a quad with its last corner doubled.
             for (var i = 1; i + 1 < count; i++)
             {
                 Vertex(corners, fan[0], uvMin, uvMax);
                 Vertex(corners, fan[i], uvMin, uvMax);
+                Vertex(corners, fan[i + 1], uvMin, uvMax);
                 Vertex(corners, fan[i + 1], uvMin, uvMax);
             }
             Rlgl.End();
@@ -113,18 +116,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         var (min, max) = image.FilledArea();
         if (max.X <= min.X || max.Y <= min.Y) return;
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        var bl = min;
-        var tl = new Vec2(min.X, max.Y);
-        var tr = max;
-        var br = new Vec2(max.X, min.Y);
-        Vertex(corners, bl, uvMin, uvMax);
-        Vertex(corners, tl, uvMin, uvMax);
-        Vertex(corners, tr, uvMin, uvMax);
-        Vertex(corners, bl, uvMin, uvMax);
-        Vertex(corners, tr, uvMin, uvMax);
-        Vertex(corners, br, uvMin, uvMax);
+        Vertex(corners, min, uvMin, uvMax);
+        Vertex(corners, new Vec2(min.X, max.Y), uvMin, uvMax);
+        Vertex(corners, max, uvMin, uvMax);
+        Vertex(corners, new Vec2(max.X, min.Y), uvMin, uvMax);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
