@@ -70,6 +70,12 @@ public static class GameplayScene
         animation.wingsAnimator = bug.WingsAnimator;
         movement.playerAnimationHandler = animation;
         movement.characterHandler = BuildLook(bug);
+
+        var coinSpawner = player.AddComponent<CoinSpawner>();
+        coinSpawner.coinPrefab = CoinTemplate.Template;
+        coinSpawner.columnSpacing = GameplaySettings.Coins.FlightColumnSpacing;
+        coinSpawner.coinSpacing = GameplaySettings.Coins.FlightCoinSpacing;
+        coinSpawner.spawnOffset = GameplaySettings.Coins.FlightSpawnOffset;
         return player;
     }
 

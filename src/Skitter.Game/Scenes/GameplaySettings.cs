@@ -88,6 +88,21 @@ public static class GameplaySettings
         public const float HurdleOffsetY = 0.5f;
     }
 
+    /// <summary>What the flagged wires carry besides crows, and the flight's field of coins.</summary>
+    public static class Coins
+    {
+        public const int MaxCoins = 6;
+        /// <summary>Coins and pick-ups float at the bug's middle, so running along the wire takes them.</summary>
+        public const float CoinOffsetY = 0.5f;
+        public const float ArchHeight = 1f;
+        public const float CoinSpawnChance = 0.5f;
+        public const float PickableSpawnChance = 0.1f;
+
+        public const float FlightColumnSpacing = 3f;
+        public const float FlightCoinSpacing = 1.5f;
+        public static readonly Vec3 FlightSpawnOffset = new(0f, 1f, 10f);
+    }
+
     /// <summary>The power lines beside the track, one on each side of every stretch of scenery.</summary>
     public static class DecorativeWires
     {

@@ -45,6 +45,12 @@ public static class TrackPieceTemplate
             wire.hurdlePrefab = CrowTemplate.Template;
             wire.maxHurdlesPerWire = GameplaySettings.Wires.MaxHurdlesPerWire;
             wire.hurdleOffsetY = GameplaySettings.Wires.HurdleOffsetY;
+            wire.coinPrefab = CoinTemplate.Template;
+            wire.maxCoins = GameplaySettings.Coins.MaxCoins;
+            wire.coinOffsetY = GameplaySettings.Coins.CoinOffsetY;
+            wire.archHeight = GameplaySettings.Coins.ArchHeight;
+            wire.coinSpawnChance = GameplaySettings.Coins.CoinSpawnChance;
+            wire.pickableSpawnChance = GameplaySettings.Coins.PickableSpawnChance;
             generator.wires.Add(wire);
         }
     }

@@ -7,9 +7,10 @@ namespace Skitter.Game.World;
 /// <summary>
 /// One power line between two connector points: a sagging polyline, a chain of solid planks along the same
 /// curve for the bug to run on, and, when flagged, hurdles on its middle segments. Everything the wire makes
-/// is a child of its object, so its object holds nothing else.
+/// is a child of its object, so its object holds nothing else. The coins and pick-ups are placed in the other
+/// half of this class.
 /// </summary>
-public sealed class Wire : Component, IPoolReturnListener
+public sealed partial class Wire : Component, IPoolReturnListener
 {
     /// <summary>Candidate positions tried per hurdle before the rest of the pass is given up.</summary>
     public const int MaxHurdleDraws = 32;
@@ -54,6 +55,8 @@ public sealed class Wire : Component, IPoolReturnListener
         if (enableHurdles)
         {
             SpawnHurdles();
+            SpawnPickables();
+            SpawnCoins();
         }
     }
 
@@ -130,6 +133,7 @@ public sealed class Wire : Component, IPoolReturnListener
         boxColliders.Clear();
         hurdles.Clear();
         existingHurdlePositions.Clear();
+        existingCoinPositions.Clear();
     }
 
     private bool TryDrawHurdlePosition(out Vec3 position)

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Game.World;
+
+/// <summary>
+/// Lays the flight's field of coins ahead of the bug: four columns of 25 at fixed x positions, a little above the
+/// bug, at the scene's top level.
+/// </summary>
+public sealed class CoinSpawner : Component
+{
+    public const int Columns = 4;
+    public const int CoinsPerColumn = 25;
+
+    public Template? coinPrefab;
+    public float columnSpacing = 3f;
+    public float coinSpacing = 1.5f;
+    /// <summary>y and z place the grid above and ahead of the bug; x is not used.</summary>
+    public Vec3 spawnOffset = new(0f, 1f, 10f);
+
+    /// <summary>
+    /// The grid ahead of <paramref name="playerPosition"/>. Its columns stand at absolute x positions, whatever the
+    /// bug's lane; <paramref name="numberOfColumns"/> is accepted for the caller's sake and the grid keeps four.
+    /// </summary>
+    public void SpawnCoins(Vec3 playerPosition, int numberOfColumns)
+    {
+        var y = playerPosition.Y + spawnOffset.Y;
+        var z = playerPosition.Z + spawnOffset.Z;
+        for (var c = 0; c < Columns; c++)
+        {
+            var x = (c - 1) * columnSpacing - 0.5f * c;
+            for (var r = 0; r < CoinsPerColumn; r++)
+                coinPrefab!.Instantiate(new Vec3(x, y, z + r * coinSpacing), Quaternion.Identity);
+        }
+    }
+}
