@@ -1,6 +1,7 @@
 using Skitter.Game.Content;
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
+using Skitter.Game.Interactables;
 using Skitter.Game.Player;
 using Skitter.Game.Score;
 using Skitter.Game.World;
@@ -76,6 +77,12 @@ public static class GameplayScene
         coinSpawner.columnSpacing = GameplaySettings.Coins.FlightColumnSpacing;
         coinSpawner.coinSpacing = GameplaySettings.Coins.FlightCoinSpacing;
         coinSpawner.spawnOffset = GameplaySettings.Coins.FlightSpawnOffset;
+
+        var magnet = player.AddComponent<Magnet>();
+        magnet.magnetWidth = GameplaySettings.Magnet.Width;
+        magnet.magnetHeight = GameplaySettings.Magnet.Height;
+        magnet.magnetDepth = GameplaySettings.Magnet.Depth;
+        magnet.magnetSpeed = GameplaySettings.Magnet.Speed;
         return player;
     }
 

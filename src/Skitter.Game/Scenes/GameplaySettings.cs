@@ -103,6 +103,15 @@ public static class GameplaySettings
         public static readonly Vec3 FlightSpawnOffset = new(0f, 1f, 10f);
     }
 
+    /// <summary>The bug's coin field: wide enough to reach the neighbouring wires, and faster than the run so coins ahead fly in.</summary>
+    public static class Magnet
+    {
+        public const float Width = 8f;
+        public const float Height = 5f;
+        public const float Depth = 12f;
+        public const float Speed = 14f;
+    }
+
     /// <summary>The power lines beside the track, one on each side of every stretch of scenery.</summary>
     public static class DecorativeWires
     {

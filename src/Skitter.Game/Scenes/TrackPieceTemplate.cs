@@ -51,6 +51,7 @@ public static class TrackPieceTemplate
             wire.archHeight = GameplaySettings.Coins.ArchHeight;
             wire.coinSpawnChance = GameplaySettings.Coins.CoinSpawnChance;
             wire.pickableSpawnChance = GameplaySettings.Coins.PickableSpawnChance;
+            wire.pickablePrefab = new List<Template>(PickableTemplates.All);
             generator.wires.Add(wire);
         }
     }

@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Game.Scenes;
 using Skitter.Game.World;
 using Skitter.Platform.Hosting;
@@ -168,7 +169,7 @@ public sealed class TrackGeneratorTests : FreshSingletons
                     continue;
                 }
                 Assert.Equal(10, wire.boxColliders.Count);
-                Assert.Equal(10 + wire.hurdles.Count, wire.Transform.ChildCount);
+                Assert.Equal(10 + wire.hurdles.Count + Carried(wire), wire.Transform.ChildCount);
                 Assert.All(wire.boxColliders, b => Assert.True(b.IsAlive() && b.IsActiveAndEnabled));
                 Assert.All(wire.hurdles, h => Assert.Same(wire.Transform, h.Transform.Parent));
                 sawReusedPieceWithEarlierHurdles |= wire.hurdles.Count > 0;
@@ -176,5 +177,17 @@ public sealed class TrackGeneratorTests : FreshSingletons
         }
         Assert.True(sawReusedPieceWithEarlierHurdles);
         Assert.InRange(f.Streamer.PlacedEnvironment.Count, 7, 9);
+    }
+
+    /// <summary>The coins and pick-ups (launch pads among them) a wire carries besides its planks and hurdles.</summary>
+    private static int Carried(Wire wire)
+    {
+        var n = 0;
+        for (var i = 0; i < wire.Transform.ChildCount; i++)
+        {
+            var child = wire.Transform.GetChild(i).SceneObject;
+            if (child.GetComponent<IInteractable>() is not null && !wire.hurdles.Contains(child)) n++;
+        }
+        return n;
     }
 }
