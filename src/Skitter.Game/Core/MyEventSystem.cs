@@ -20,8 +20,8 @@ public sealed class MyEventSystem : Component
     public event Action? onLevelComplete;
     public event Action? onLevelFail;
 
-    /// <summary>Survives the hub's destruction, like the static instance.</summary>
-    public static event Action? IncreaseDifficulty;
+    /// <summary>Raised once per difficulty step; unlike the state events it is not emptied when the hub goes.</summary>
+    public event Action? IncreaseDifficulty;
 
     protected override void OnCreate()
     {

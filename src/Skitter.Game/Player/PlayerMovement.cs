@@ -57,15 +57,17 @@ public sealed partial class PlayerMovement : Component
     protected override void OnEnable()
     {
         increaseSpeed ??= IncreaseSpeed;
-        MyEventSystem.IncreaseDifficulty += increaseSpeed;
         runStarted ??= RunStarted;
-        if (MyEventSystem.Instance.IsAlive()) MyEventSystem.Instance!.onGameplay += runStarted;
+        if (MyEventSystem.Instance.IsEmpty()) return;
+        MyEventSystem.Instance.IncreaseDifficulty += increaseSpeed;
+        MyEventSystem.Instance.onGameplay += runStarted;
     }
 
     protected override void OnDisable()
     {
-        MyEventSystem.IncreaseDifficulty -= increaseSpeed;
-        if (MyEventSystem.Instance.IsAlive()) MyEventSystem.Instance!.onGameplay -= runStarted;
+        if (MyEventSystem.Instance.IsEmpty()) return;
+        MyEventSystem.Instance.IncreaseDifficulty -= increaseSpeed;
+        MyEventSystem.Instance.onGameplay -= runStarted;
     }
 
     protected override void OnFirstFrame()

@@ -155,7 +155,7 @@ public class EventHubTests : FreshSingletons
 
         var steps = 0;
         void Count() => steps++;
-        MyEventSystem.IncreaseDifficulty += Count;
+        hub.IncreaseDifficulty += Count;
         try
         {
             hub.TriggerDifficultyIncrease();
@@ -163,7 +163,7 @@ public class EventHubTests : FreshSingletons
         }
         finally
         {
-            MyEventSystem.IncreaseDifficulty -= Count;
+            hub.IncreaseDifficulty -= Count;
         }
         hub.TriggerDifficultyIncrease();
 

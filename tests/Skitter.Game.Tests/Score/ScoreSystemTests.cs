@@ -61,7 +61,7 @@ public sealed class ScoreSystemTests : FreshSingletons
     {
         var difficultyEvents = 0;
         void Count() => difficultyEvents++;
-        MyEventSystem.IncreaseDifficulty += Count;
+        MyEventSystem.Instance!.IncreaseDifficulty += Count;
         try
         {
             Score.difficultyThreshold = threshold;
@@ -80,7 +80,7 @@ public sealed class ScoreSystemTests : FreshSingletons
         }
         finally
         {
-            MyEventSystem.IncreaseDifficulty -= Count;
+            MyEventSystem.Instance!.IncreaseDifficulty -= Count;
         }
     }
 
