@@ -19,7 +19,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public RaylibAudio()
     {
+        // A missing device is reported in one line of our own below, not in the native libraries' words.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Problem = "No audio device found; the game runs silent";
