@@ -26,4 +26,17 @@ public class WindowPolicyTests
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         Assert.Equal(expected, DisplayCheck.HasDisplay(name => environment.GetValueOrDefault(name)));
     }
+
+    [Theory]
+    [InlineData(null, null, "no display found")]
+    [InlineData(null, "wayland-0", "needs an X11 display")]
+    public void Without_an_x11_display_the_message_says_how_to_run(string? display, string? wayland, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var message = DisplayCheck.ProbeDisplay(name => environment.GetValueOrDefault(name));
+        Assert.NotNull(message);
+        Assert.Contains(reason, message);
+        Assert.Contains("--headless", message);
+    }
 }
