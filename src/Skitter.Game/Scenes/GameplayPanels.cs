@@ -47,7 +47,7 @@ public static class GameplayPanels
         var scoreText = BuildScoreBox(gameplay.Transform);
         var coinText = BuildCoinBox(gameplay.Transform);
         var pauseButton = IconButton("PauseButton", gameplay.Transform, InterfaceSprites.PauseIcon, Layout.PauseButtonSize);
-        Place(pauseButton.Transform, new Vec2(1f, 1f), new Vec2(1f, 1f), Layout.PauseButtonAt, Layout.PauseButtonSize);
+        Place(pauseButton.Transform, new Vec2(1f, 1f), new Vec2(1f, 1f), Layout.PauseButtonAt, Layout.PauseButtonSize, pivot: new Vec2(1f, 1f));
         var bars = BuildBars(gameplay.Transform);
         var tutorial = BuildDoubleTapHint(gameplay.Transform);
 
@@ -109,10 +109,10 @@ public static class GameplayPanels
         area.AddComponent<Image>().Color = Color.Clear;
         var trigger = area.AddComponent<PointerClickTrigger>();
 
-        var title = Label("Title", area.Transform, "SKITTER", Layout.TitleFont, Vec2.Zero, Layout.TitleColour);
-        Place(title.Transform, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(0f, Layout.TitleY), new Vec2(1400f, Layout.TitleFont * 1.3f));
-        var tagline = Label("Tagline", area.Transform, "Run the wires. Dodge the crows.", Layout.TaglineFont, Vec2.Zero, Layout.TextColourOnScene);
-        Place(tagline.Transform, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(0f, Layout.TaglineY), new Vec2(1400f, Layout.TaglineFont * 1.4f));
+        ShadowedLabel("Title", area.Transform, "SKITTER", Layout.TitleFont, Layout.TitleY, Layout.TitleColour);
+        var tagline = Box("Tagline", area.Transform, Layout.TaglineSize, Layout.PanelColour, Layout.TaglineSize.Y * 0.5f);
+        Place(tagline.Transform, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(0f, Layout.TaglineY), Layout.TaglineSize);
+        Label("Label", tagline.Transform, "Run the wires. Dodge the crows.", Layout.TaglineFont, Vec2.Zero, Layout.TextColourOnScene, Layout.TaglineSize);
 
         var prompt = Box("TapToPlayPrompt", area.Transform, Layout.PromptSize, Layout.PromptColour, Layout.PromptSize.Y * 0.5f);
         Place(prompt.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.PromptY), Layout.PromptSize);
@@ -123,15 +123,25 @@ public static class GameplayPanels
 
         var hintBack = Box("ControlsHint", area.Transform, Layout.HintSize, Layout.PanelColour, 30f);
         Place(hintBack.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0f, Layout.HintY), Layout.HintSize);
-        Label("Label", hintBack.Transform, "Drag sideways: change wire    Drag up: hop    Double-click: hoverboard",
+        Label("Label", hintBack.Transform, "Drag sideways: wire    Drag up: hop    Double-click: hoverboard",
             Layout.HintFont, Vec2.Zero, Layout.TextColourOnScene, Layout.HintSize);
         return trigger;
+    }
+
+    // A static label near the top edge over the 3D view, with a dark copy behind it so it reads on the sky.
+    private static void ShadowedLabel(string name, Transform parent, string value, int fontSize, float y, Color colour)
+    {
+        var size = new Vec2(Layout.ReferenceResolution.X, fontSize * 1.4f);
+        var shadow = Label(name + "Shadow", parent, value, fontSize, Vec2.Zero, Layout.ShadowColour);
+        Place(shadow.Transform, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(Layout.ShadowOffset.X, y + Layout.ShadowOffset.Y), size);
+        var label = Label(name, parent, value, fontSize, Vec2.Zero, colour);
+        Place(label.Transform, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(0f, y), size);
     }
 
     private static Text BuildScoreBox(Transform gameplay)
     {
         var box = Box("ScoreBox", gameplay, Layout.ScoreBoxSize, Layout.PanelColour, 36f);
-        Place(box.Transform, new Vec2(0f, 1f), new Vec2(0f, 1f), Layout.ScoreBoxAt, Layout.ScoreBoxSize);
+        Place(box.Transform, new Vec2(0f, 1f), new Vec2(0f, 1f), Layout.ScoreBoxAt, Layout.ScoreBoxSize, pivot: new Vec2(0f, 1f));
         var text = Label("ScoreText", box.Transform, "Score: 0", Layout.HudFont, new Vec2(Layout.BoxPadding, 0f), Layout.TextColourOnScene,
             Layout.ScoreBoxSize - new Vec2(Layout.BoxPadding * 2f, 0f));
         text.Alignment = TextAlignment.MiddleLeft;
@@ -141,7 +151,7 @@ public static class GameplayPanels
     private static Text BuildCoinBox(Transform gameplay)
     {
         var box = Box("CoinBox", gameplay, Layout.CoinBoxSize, Layout.PanelColour, 36f);
-        Place(box.Transform, new Vec2(1f, 1f), new Vec2(1f, 1f), Layout.CoinBoxAt, Layout.CoinBoxSize);
+        Place(box.Transform, new Vec2(1f, 1f), new Vec2(1f, 1f), Layout.CoinBoxAt, Layout.CoinBoxSize, pivot: new Vec2(1f, 1f));
         var icon = new SceneObject("CoinIcon", box.Transform);
         icon.AddComponent<Image>().Sprite = InterfaceSprites.CoinIcon;
         Place(icon.AddComponent<RectTransform>().Transform, new Vec2(0f, 0.5f), new Vec2(0f, 0.5f), new Vec2(Layout.BoxPadding, 0f), new Vec2(Layout.IconSize), pivot: new Vec2(0f, 0.5f));
@@ -155,6 +165,7 @@ public static class GameplayPanels
     private static List<PowerupSlider> BuildBars(Transform gameplay)
     {
         var column = new SceneObject("PowerupBars", gameplay);
+        column.AddComponent<BarColumn>().step = Layout.BarStep;
         Place(column.AddComponent<RectTransform>().Transform, new Vec2(0f, 1f), new Vec2(0f, 1f), Layout.BarsAt,
             new Vec2(Layout.BarSize.X, Layout.BarStep * 5f), pivot: new Vec2(0f, 1f));
         var bars = new List<PowerupSlider>();
@@ -199,9 +210,9 @@ public static class GameplayPanels
         pulse.amount = Layout.PromptPulseAmount;
         pulse.rate = Layout.TutorialPulseRate;
         var textWidth = Layout.TutorialSize.X - Layout.TutorialIconSize - Layout.BoxPadding * 3f;
-        var title = Label("Title", hint.Transform, "Double-click!", Layout.TutorialFont, new Vec2(-Layout.BoxPadding, 40f), Layout.TitleColour, new Vec2(textWidth, Layout.TutorialFont * 1.3f));
+        var title = Label("Title", hint.Transform, "Double-click!", Layout.TutorialFont, new Vec2(-Layout.BoxPadding, 35f), Layout.TitleColour, new Vec2(textWidth, Layout.TutorialFont * 1.3f));
         SetAnchors(title.Transform, new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(1f, 0.5f));
-        var line = Label("Line", hint.Transform, "Ride the hoverboard: it saves you from one crow", Layout.TutorialLineFont, new Vec2(-Layout.BoxPadding, -50f), Layout.TextColourOnScene, new Vec2(textWidth, Layout.TutorialLineFont * 1.4f));
+        var line = Label("Line", hint.Transform, "The hoverboard saves you from one crow", Layout.TutorialLineFont, new Vec2(-Layout.BoxPadding, -45f), Layout.TextColourOnScene, new Vec2(textWidth, Layout.TutorialLineFont * 1.4f));
         SetAnchors(line.Transform, new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(1f, 0.5f));
         return hint;
     }
@@ -212,11 +223,11 @@ public static class GameplayPanels
         Place(row.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.FailCoinsY), new Vec2(700f, Layout.IconSize));
         var icon = new SceneObject("CoinIcon", row.Transform);
         icon.AddComponent<Image>().Sprite = InterfaceSprites.CoinIcon;
-        Place(icon.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(-180f, 0f), new Vec2(Layout.IconSize * 0.8f));
-        var caption = Label("Caption", row.Transform, "Coins this run:", Layout.FailLineFont, new Vec2(60f, 0f), Layout.MutedTextColour, new Vec2(400f, Layout.IconSize));
+        Place(icon.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(50f, 0f), new Vec2(Layout.IconSize * 0.8f));
+        var caption = Label("Caption", row.Transform, "Coins this run:", Layout.FailLineFont, new Vec2(-10f, 0f), Layout.MutedTextColour, new Vec2(500f, Layout.IconSize));
         caption.Alignment = TextAlignment.MiddleRight;
         SetAnchors(caption.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(1f, 0.5f));
-        var count = Label("CollectedCoinsText", row.Transform, "0", Layout.FailLineFont, new Vec2(80f, 0f), Layout.CoinTextColour, new Vec2(200f, Layout.IconSize));
+        var count = Label("CollectedCoinsText", row.Transform, "0", Layout.FailLineFont, new Vec2(100f, 0f), Layout.CoinTextColour, new Vec2(250f, Layout.IconSize));
         count.Alignment = TextAlignment.MiddleLeft;
         SetAnchors(count.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, 0.5f));
         return count;

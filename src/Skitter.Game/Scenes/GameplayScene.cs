@@ -147,6 +147,8 @@ public static class GameplayScene
             look.skins.Add(item.Skin());
             look.hats.Add(Model(item.Name + "Hat", bug.HatHolder, item.Hat(), material));
         }
+        // Until the saved choice is applied the bug wears the first bug's look, as its body material does.
+        look.hats[0].SetActive(true);
         for (var i = 0; i < Catalog.Boards.Count; i++)
         {
             var item = Catalog.Boards[i];

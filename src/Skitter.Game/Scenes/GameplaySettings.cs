@@ -153,13 +153,14 @@ public static class GameplaySettings
         public const int TitleFont = 170;
         public const float TitleY = -150f;
         public const int TaglineFont = 52;
-        public const float TaglineY = -370f;
+        public const float TaglineY = -330f;
+        public static readonly Vec2 TaglineSize = new(900f, 84f);
         public static readonly Vec2 PromptSize = new(640f, 140f);
-        public const float PromptY = -60f;
+        public const float PromptY = -260f;
         public const int PromptFont = 76;
         public const float PromptPulseAmount = 0.05f;
         public const float PromptPulseRate = 4f;
-        public static readonly Vec2 HintSize = new(1500f, 90f);
+        public static readonly Vec2 HintSize = new(1520f, 90f);
         public const float HintY = 150f;
         public const int HintFont = 42;
 
@@ -187,11 +188,11 @@ public static class GameplaySettings
             Color.FromHex(0xEF5350), Color.FromHex(0xE3F2FD), Color.FromHex(0xFFD54F), Color.FromHex(0xB39DDB), Color.FromHex(0x4DD0E1),
         };
 
-        public static readonly Vec2 TutorialSize = new(1100f, 240f);
-        public const float TutorialY = -170f;
-        public const float TutorialIconSize = 190f;
-        public const int TutorialFont = 80;
-        public const int TutorialLineFont = 44;
+        public static readonly Vec2 TutorialSize = new(1100f, 210f);
+        public const float TutorialY = -320f;
+        public const float TutorialIconSize = 170f;
+        public const int TutorialFont = 74;
+        public const int TutorialLineFont = 42;
         public const float TutorialPulseRate = 10f;
 
         public const float CardY = 40f;
@@ -199,7 +200,7 @@ public static class GameplaySettings
         public const int CardTitleFont = 92;
         public static readonly Vec2 FailCardSize = new(1200f, 860f);
         public static readonly Vec2 CompleteCardSize = new(1000f, 460f);
-        public static readonly Vec2 PauseCardSize = new(700f, 640f);
+        public static readonly Vec2 PauseCardSize = new(700f, 760f);
         public const int FailScoreFont = 70;
         public const float FailScoreY = 230f;
         public const int FailLineFont = 52;
@@ -227,6 +228,8 @@ public static class GameplaySettings
         public static readonly Color ResumeColour = Color.FromHex(0xFB8C00);
         public static readonly Color TitleColour = Color.FromHex(0xFFE082);
         public static readonly Color TextColour = Color.FromHex(0xFFFFFF);
+        public static readonly Color ShadowColour = new(0.05f, 0.07f, 0.12f, 0.75f);
+        public static readonly Vec2 ShadowOffset = new(5f, -5f);
         public static readonly Color TextColourOnScene = Color.FromHex(0xFFFFFF);
         public static readonly Color MutedTextColour = Color.FromHex(0xC5CAE9);
         public static readonly Color CoinTextColour = Color.FromHex(0xFFD54F);

@@ -15,39 +15,24 @@ public sealed class PowerupSlider : Component
     public Image? fill;
     public Tween fillTween;
 
-    private Func<float>? readFill;
-    private Action<float>? writeFill;
     private Action? drained;
 
     public void SetDurationAndDrain(float duration)
     {
-        CacheDelegates();
-        fillTween = Engine.Tweens.To(readFill!, writeFill!, 0f, duration).OnComplete(drained!);
+        drained ??= Drained;
+        fillTween = Engine.Tweens.Fill(fill!, 0f, duration).OnComplete(drained);
     }
 
     public void DisableSlider()
     {
         fillTween.Kill();
-        Refill();
+        Engine.Tweens.Fill(fill!, 1f, RefillSeconds);
         SceneObject.SetActive(false);
     }
 
     private void Drained()
     {
-        Refill();
+        Engine.Tweens.Fill(fill!, 1f, RefillSeconds);
         SceneObject.SetActive(false);
-    }
-
-    private void Refill()
-    {
-        CacheDelegates();
-        Engine.Tweens.To(readFill!, writeFill!, 1f, RefillSeconds);
-    }
-
-    private void CacheDelegates()
-    {
-        readFill ??= () => fill!.FillAmount;
-        writeFill ??= value => fill!.FillAmount = value;
-        drained ??= Drained;
     }
 }

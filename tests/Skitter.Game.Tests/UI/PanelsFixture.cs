@@ -1,0 +1,91 @@
+using Skitter.Game.Ads;
+using Skitter.Game.Core;
+using Skitter.Game.Economy;
+using Skitter.Game.Player;
+using Skitter.Game.Scenes;
+using Skitter.Game.UI;
+using Skitter.Platform.Device;
+using Skitter.Platform.Hosting;
+using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
+
+namespace Skitter.Game.Tests.UI;
+
+/// <summary>
+/// The real gameplay scene at a frame of 0.01 s, past its first frame, with a plug-in stand-in that records every
+/// advert request, and clicks on the panels' widgets where they are drawn.
+/// </summary>
+public sealed class PanelsFixture
+{
+    public const float Frame = 0.01f;
+
+    public PanelsFixture(int highScore = 0)
+    {
+        Host = new TestHost(GameScenes.BuildList, frameDelta: Frame);
+        Host.Engine.Java.Register(new JavaStandInClass(AdBridge.PluginClassName, _ => Ads)
+            .WithStaticMethod("receiveOrvaneActivity", _ => null));
+        Host.LoadScene(GameScenes.GameplayIndex);
+        Host.Step();
+        Data.instance!.highScore = highScore;
+        Manager = UIManager.instance!;
+        Movement = Host.Engine.Scenes.FindActive<PlayerMovement>()!;
+    }
+
+    public TestHost Host { get; }
+    public RecordingAds Ads { get; } = new();
+    public UIManager Manager { get; }
+    public PlayerMovement Movement { get; }
+    public float TimeScale => Host.Engine.Time.TimeScale;
+
+    public SceneObject PauseButton => Manager.gamplayPanel!.Transform.Find("PauseButton")!.SceneObject;
+    public SceneObject ResumeButton => PauseCardButton("ResumeButton");
+    public SceneObject PauseRestartButton => PauseCardButton("RestartButton");
+    public SceneObject PauseHomeButton => PauseCardButton("HomeButton");
+    public SceneObject FailRestartButton => Manager.levelFailPanel!.Transform.Find("Card")!.Find("Buttons")!.Find("RestartButton")!.SceneObject;
+
+    /// <summary>Which panels show, in the order home, gameplay, complete, fail, pause.</summary>
+    public bool[] Shown => new[]
+    {
+        Manager.homePanel!.ActiveSelf, Manager.gamplayPanel!.ActiveSelf, Manager.competePanel!.ActiveSelf,
+        Manager.levelFailPanel!.ActiveSelf, Manager.pausePanel!.ActiveSelf,
+    };
+
+    /// <summary>A press and a release at the widget's centre on the screen, one frame each.</summary>
+    public void Click(SceneObject widget)
+    {
+        var rect = widget.GetComponent<RectTransform>()!;
+        rect.ComputeScreenCorners();
+        var at = rect.ScreenCenter;
+        Host.Press(at);
+        Host.Step();
+        Host.Release(at);
+        Host.Step();
+    }
+
+    /// <summary>Taps the home panel's tap area, once a first press could no longer make a double tap with the scene's start.</summary>
+    public void TapToPlay()
+    {
+        Host.StepSeconds(0.3f);
+        Click(Manager.eventTrigger!.SceneObject);
+    }
+
+    public void Request(GameState state) => MyEventSystem.Instance!.changeGameState!(state);
+
+    private SceneObject PauseCardButton(string name) =>
+        Manager.pausePanel!.Transform.Find("Card")!.Find("Buttons")!.Find(name)!.SceneObject;
+
+    /// <summary>Answers every plug-in call (false to the polls) and records the method names in order.</summary>
+    public sealed class RecordingAds : JavaStandIn
+    {
+        public List<string> Calls { get; } = new();
+
+        public int Count(string method) => Calls.FindAll(c => c == method).Count;
+
+        protected override bool TryInvoke(string method, object?[] args, out object? result)
+        {
+            result = False;
+            if (method is not "isRewardClosed") Calls.Add(method);
+            return true;
+        }
+    }
+}
