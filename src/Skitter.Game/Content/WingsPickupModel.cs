@@ -7,7 +7,8 @@ public static class WingsPickupModel
 {
     private static readonly Color Feather = Color.FromHex(0xF5F9FF);
     private static readonly Color Shaft = Color.FromHex(0x90A4C8);
-    private static readonly Color Heart = Color.FromHex(0x64B5F6);
+    private static readonly Color Heart = Color.FromHex(0xFFD54F);
+    private static readonly Color Edge = Color.FromHex(0x42A5F5);
 
     private static Mesh? mesh;
 
@@ -27,7 +28,10 @@ public static class WingsPickupModel
                 var alongX = MathF.Cos(tilt * MathF.PI / 180f) * side;
                 var alongY = MathF.Sin(tilt * MathF.PI / 180f) * side;
                 var centre = shoulder + new Vec3(alongX, alongY, 0f) * (length * 0.5f);
-                b.At(centre, new Vec3(0f, 0f, tilt)).AddEllipsoid(Vec3.Zero, new Vec3(length * 0.5f, 0.07f, 0.04f), 8, 4, Feather);
+                b.At(centre, new Vec3(0f, 0f, tilt)).AddEllipsoid(Vec3.Zero, new Vec3(length * 0.5f, 0.085f, 0.045f), 8, 4, Feather);
+                // A blue edge behind each feather keeps the white wings apart from a pale sky or ground.
+                b.At(centre + new Vec3(0f, 0f, 0.03f), new Vec3(0f, 0f, tilt))
+                    .AddEllipsoid(Vec3.Zero, new Vec3(length * 0.55f, 0.11f, 0.035f), 8, 4, Edge);
             }
             b.At(new Vec3(side * 0.28f, 0.16f, -0.035f), new Vec3(0f, 0f, side * 30f))
                 .AddBox(Vec3.Zero, new Vec3(0.4f, 0.025f, 0.02f), Shaft);

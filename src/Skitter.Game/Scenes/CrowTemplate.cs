@@ -22,9 +22,9 @@ public static class CrowTemplate
         public static readonly Vec3 TriggerCenter = new(0f, -0.015f, 0.02f);
         public static readonly Vec3 TriggerSize = new(0.2f, 0.36f, 0.34f);
 
-        /// <summary>At the tip of the beak; its scale undoes the hurdle's, so a caught bug keeps its size until it shrinks.</summary>
+        /// <summary>At the tip of the beak; a caught bug hangs there at a little over half its size until it shrinks.</summary>
         public static readonly Vec3 BugHolderPosition = new(0f, -0.01f, 0.11f);
-        public const float BugHolderScale = 0.4f;
+        public const float BugHolderScale = 0.25f;
     }
 
     public static Template Template { get; } = new(Name, Build);

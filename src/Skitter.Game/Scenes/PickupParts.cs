@@ -16,6 +16,9 @@ internal static class PickupParts
     /// <summary>Slower than a coin, so a pick-up's face stays readable as it turns.</summary>
     public const float SpinDegreesPerSecond = 120f;
 
+    /// <summary>The models are built about a unit across; a little larger reads better at running speed.</summary>
+    public const float ModelScale = 1.3f;
+
     public static void Build(SceneObject root, Mesh mesh, Material material)
     {
         var trigger = root.AddComponent<BoxCollider>();
@@ -23,6 +26,7 @@ internal static class PickupParts
         trigger.Size = TriggerSize;
 
         var model = new SceneObject(Model, root.Transform);
+        model.Transform.LocalScale = new Vec3(ModelScale);
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
