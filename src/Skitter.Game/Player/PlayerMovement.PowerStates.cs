@@ -2,6 +2,7 @@ using Skitter.Game.Core;
 using Skitter.Game.Economy;
 using Skitter.Game.Fx;
 using Skitter.Game.UI;
+using Skitter.Game.World;
 using Skitter.Platform.Physics;
 using Skitter.Platform.Routines;
 using Skitter.Platform.Scenes;
@@ -106,6 +107,7 @@ public sealed partial class PlayerMovement
     private void FlightRisen()
     {
         rb!.Constraints = RigidbodyConstraints.FreezePositionY;
+        GetComponent<CoinSpawner>()!.SpawnCoins(Transform.Position, CoinSpawner.Columns);
         playerAnimationHandler!.wingsAnimator!.Enabled = true;
         playerAnimationHandler.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Fly);
         StartRoutine(DisableFlying());

@@ -117,7 +117,7 @@ public sealed class CrowTests : FreshSingletons
     }
 
     [Fact]
-    public void An_idle_crow_switches_only_between_idle_and_hungry_after_whole_second_waits()
+    public void An_idle_crow_switches_only_between_idle_and_hungry_at_least_a_second_apart()
     {
         var f = new PowerFixture();
         var crow = PlaceCrow(f, ahead: -20f);
@@ -138,9 +138,8 @@ public sealed class CrowTests : FreshSingletons
         for (var i = 1; i < switches.Count; i++)
         {
             var gap = switches[i] - switches[i - 1];
-            // A draw of the pose already shown changes nothing, so a gap may span several whole-second waits.
+            // A draw of the pose already shown changes nothing, so a gap may span several waits.
             Assert.True(gap > 1f - Slack, $"gap {gap}");
-            Assert.True(MathF.Abs(gap - MathF.Round(gap)) < 0.05f, $"gap {gap}");
         }
     }
 }

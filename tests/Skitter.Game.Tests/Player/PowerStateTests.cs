@@ -1,7 +1,9 @@
 using Skitter.Game.Core;
 using Skitter.Game.Fx;
+using Skitter.Game.Interactables;
 using Skitter.Game.Scenes;
 using Skitter.Game.UI;
+using Skitter.Game.World;
 using Skitter.Platform.Input;
 using Skitter.Platform.Physics;
 
@@ -121,12 +123,20 @@ public sealed class PowerStateTests : FreshSingletons
     {
         var f = new PowerFixture();
         var wind = VFXManager.instance!.windObj!;
+        var coins = new List<Coin>();
         var first = f.Take(FlyPickupTemplate.Template);
         Assert.False(f.Movement.isGrounded);
         Assert.False(f.Body.UseGravity);
 
+        f.StepTo(first, 0.5f - Slack);
+        f.Host.Engine.Scenes.FindAll(coins);
+        Assert.Empty(coins);
         f.StepTo(first, 0.5f + Slack);
         Assert.Equal(FlyPickupTemplate.Settings.FlyYOffset, f.Run.Position.Y, 2);
+        // The coin grid is laid once the bug has risen, a unit above it.
+        f.Host.Engine.Scenes.FindAll(coins);
+        Assert.Equal(CoinSpawner.Columns * CoinSpawner.CoinsPerColumn, coins.Count);
+        Assert.Equal(FlyPickupTemplate.Settings.FlyYOffset + 1f, coins[0].Transform.Position.Y, 2);
         Assert.Equal(RigidbodyConstraints.FreezePositionY, f.Body.Constraints);
         Assert.Equal("Fly", f.Animation);
         Assert.True(f.WingsOn);
