@@ -1,4 +1,5 @@
 using Skitter.Game.Ads;
+using Skitter.Game.Fx;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Device;
 using Skitter.Platform.Hosting;
@@ -92,6 +93,8 @@ public static class DesktopGame
     {
         var seed = options.Seed ?? Environment.TickCount;
         var engine = new Engine(backend, seed) { FixedFrameDelta = options.FrameDelta };
+        // No vibration motor on a desktop: a vibration shows as a short shake of the camera.
+        engine.Haptics = new CameraShakeHaptics(engine.CameraRig);
         engine.Log.AddSink(new ConsoleLogSink());
         engine.Log.AddSink(fileLog);
         engine.Storage.DataDirectory = dataDir;

@@ -104,7 +104,7 @@ public sealed class Engine
         Routines.Resume();
         Tweens.Advance();
         Physics.Settle();
-        CameraRig.Advance(Time.DeltaTime);
+        CameraRig.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         Lifecycle.ApplyDestroys();
         Scenes.ApplyPendingLoad();
         UI.EndFrame();

@@ -9,6 +9,10 @@ public sealed class CameraRig
     private readonly List<Camera> cameras = new();
     private readonly List<VirtualCamera> virtualCameras = new();
     private long enableCount;
+    private float shakeAmplitude;
+    private float shakeLength;
+    private float shakeLeft;
+    private float shakeClock;
 
     /// <summary>The camera to draw from: the most recently enabled one, or none.</summary>
     public Camera? Main => cameras.Count > 0 ? cameras[^1] : null;
@@ -44,7 +48,26 @@ public sealed class CameraRig
 
     internal void Unregister(VirtualCamera virtualCamera) => virtualCameras.Remove(virtualCamera);
 
-    internal void Advance(float dt)
+    /// <summary>True while a shake started by <see cref="Shake"/> is running.</summary>
+    public bool IsShaking => shakeLeft > 0f;
+
+    /// <summary>
+    /// Shakes the main camera for <paramref name="seconds"/> of real time (so a paused game shakes too): its
+    /// place wobbles across the view by up to <paramref name="amplitude"/> units, fading out. A new shake
+    /// replaces one still running unless that one is stronger now.
+    /// </summary>
+    public void Shake(float amplitude, float seconds)
+    {
+        if (!(amplitude > 0f) || !(seconds > 0f)) return;
+        if (amplitude <= CurrentShakeAmplitude) return;
+        shakeAmplitude = amplitude;
+        shakeLength = seconds;
+        shakeLeft = seconds;
+    }
+
+    private float CurrentShakeAmplitude => shakeLeft > 0f ? shakeAmplitude * shakeLeft / shakeLength : 0f;
+
+    internal void Advance(float dt, float realDt)
     {
         var live = Live;
         if (live is null) return;
@@ -53,5 +76,14 @@ public sealed class CameraRig
         if (main is null) return;
         main.Transform.SetPositionAndRotation(live.Transform.Position, live.Transform.Rotation);
         main.FieldOfView = live.FieldOfView;
+        if (shakeLeft <= 0f) return;
+
+        shakeLeft = MathF.Max(0f, shakeLeft - realDt);
+        shakeClock += realDt;
+        var amplitude = CurrentShakeAmplitude;
+        // Two unrelated frequencies make the wobble look random while staying the same on every run.
+        var offset = main.Transform.Right * (MathF.Sin(shakeClock * 71f) * amplitude)
+            + main.Transform.Up * (MathF.Sin(shakeClock * 53f + 1.3f) * amplitude);
+        main.Transform.Position += offset;
     }
 }
