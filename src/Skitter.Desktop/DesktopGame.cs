@@ -1,4 +1,5 @@
 using Skitter.Game.Ads;
+using Skitter.Game.Autoplay;
 using Skitter.Game.Fx;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Device;
@@ -92,6 +93,8 @@ public static class DesktopGame
     private static Engine CreateEngine(Backend backend, LaunchOptions options, string dataDir, FileLogSink fileLog)
     {
         var seed = options.Seed ?? Environment.TickCount;
+        // The bot's hand goes between the devices and the game, so it plays through the same input path as a player.
+        if (options.Autoplay) backend = backend with { Input = new AutoplayInput(backend.Input, seed) };
         var engine = new Engine(backend, seed) { FixedFrameDelta = options.FrameDelta };
         // No vibration motor on a desktop: a vibration shows as a short shake of the camera.
         engine.Haptics = new CameraShakeHaptics(engine.CameraRig);

@@ -110,9 +110,10 @@ public sealed class SceneManager
 
         static T? FindIn(IReadOnlyList<SceneObject> roots)
         {
-            foreach (var root in roots)
+            // Indexed, because enumerating the read-only list would box its enumerator on every call.
+            for (var i = 0; i < roots.Count; i++)
             {
-                var hit = Search(root);
+                var hit = Search(roots[i]);
                 if (hit is not null) return hit;
             }
             return null;
@@ -121,8 +122,9 @@ public sealed class SceneManager
         static T? Search(SceneObject obj)
         {
             if (!obj.ActiveInHierarchy) return null;
-            foreach (var c in obj.Components)
-                if (c is T t && c.IsActiveAndEnabled) return t;
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T t && components[i].IsActiveAndEnabled) return t;
             for (var i = 0; i < obj.Transform.ChildCount; i++)
             {
                 var hit = Search(obj.Transform.GetChild(i).SceneObject);
@@ -135,8 +137,10 @@ public sealed class SceneManager
     /// <summary>Every component of a kind among the loaded scenes, inactive ones included.</summary>
     public void FindAll<T>(List<T> results) where T : class
     {
-        foreach (var root in ActiveScene.RootObjects) root.GetComponentsInChildren(results, includeInactive: true);
-        foreach (var root in Persistent.RootObjects) root.GetComponentsInChildren(results, includeInactive: true);
+        var roots = ActiveScene.RootObjects;
+        for (var i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results, includeInactive: true);
+        roots = Persistent.RootObjects;
+        for (var i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results, includeInactive: true);
     }
 
     /// <summary>Counts the live objects of the loaded scenes (for leak checks).</summary>
