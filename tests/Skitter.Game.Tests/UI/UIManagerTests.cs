@@ -1,5 +1,6 @@
 using Skitter.Game.Core;
 using Skitter.Game.Scenes;
+using Skitter.Game.Score;
 using Skitter.Game.UI;
 using Skitter.Platform.Input;
 
@@ -44,7 +45,16 @@ public sealed class UIManagerTests : FreshSingletons
         Assert.Equal(hint, f.Manager.doubleTapTutorial.ActiveInHierarchy);
         Assert.Equal(hint ? UIManager.DoubleTapTimeScale : 1f, f.TimeScale);
 
-        f.Manager.HideDoubleTap();
+        if (!hint) return;
+        // Slowed, two presses 0.6 s apart in real time are 0.18 s of game time: a double tap.
+        f.Host.StepSeconds(1f);
+        Assert.Equal(UIManager.DoubleTapTimeScale, f.TimeScale);
+        f.Host.Click(new Vec2(640, 400));
+        f.Host.StepSeconds(0.6f);
+        f.Host.Press(new Vec2(640, 400));
+        f.Host.Step();
+
+        Assert.True(f.Movement.isHoverboardActive);
         Assert.False(f.Manager.doubleTapTutorial.ActiveSelf);
         Assert.Equal(1f, f.TimeScale);
     }
@@ -205,5 +215,33 @@ public sealed class UIManagerTests : FreshSingletons
 
         Assert.NotSame(f.Manager, UIManager.instance);
         Assert.Equal(GameState.Home, MyEventSystem.Instance!.gameState);
+    }
+
+    [Fact]
+    public void A_running_frame_with_draining_bars_the_hint_and_keyboard_pauses_allocates_nothing()
+    {
+        var f = new PanelsFixture();
+        f.TapToPlay();
+        f.Host.StepSeconds(2.1f);
+        f.Manager.ActivatePickup(PickupType.Magnet, 20f);
+        f.Manager.ActivatePickup(PickupType.Flash, 20f);
+        PauseAndResume(f);
+
+        // Measured within one whole score, so no label has a new number to format.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(5);
+        PauseAndResume(f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, ScoreSystem.instance!.ShownScore);
+        Assert.Equal(0, allocated);
+    }
+
+    private static void PauseAndResume(PanelsFixture f)
+    {
+        f.Host.Act(InputAction.Pause);
+        f.Host.Step(5);
+        f.Host.Act(InputAction.Pause);
+        f.Host.Step(5);
     }
 }
