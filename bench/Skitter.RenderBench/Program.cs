@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Skitter.Desktop;
+using Skitter.Game.Core;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Hosting;
 
@@ -17,8 +18,20 @@ public static class Program
         var warmup = 120;
         var scene = GameScenes.GameplayName;
         var (width, height) = (1280, 720);
-        for (var i = 0; i + 1 < args.Length; i += 2)
+        var play = false;
+        for (var i = 0; i < args.Length; i += 2)
         {
+            if (args[i] == "--play")
+            {
+                play = true;
+                i--;
+                continue;
+            }
+            if (i + 1 >= args.Length)
+            {
+                Console.Error.WriteLine($"{args[i]} needs a value");
+                return 2;
+            }
             switch (args[i])
             {
                 case "--frames": frames = int.Parse(args[i + 1]); break;
@@ -29,7 +42,7 @@ public static class Program
                     (width, height) = (int.Parse(parts[0]), int.Parse(parts[1]));
                     break;
                 default:
-                    Console.Error.WriteLine($"unknown option {args[i]}; options: --frames N --warmup N --scene NAME --window WxH");
+                    Console.Error.WriteLine($"unknown option {args[i]}; options: --frames N --warmup N --scene NAME --window WxH --play");
                     return 2;
             }
         }
@@ -63,7 +76,12 @@ public static class Program
         engine.Storage.DataDirectory = dataDir;
         engine.Scenes.SetBuildList(DesktopScenes.BuildList);
         engine.Scenes.LoadImmediately(sceneIndex);
-        for (var i = 0; i < warmup; i++) engine.RunFrame();
+        for (var i = 0; i < warmup; i++)
+        {
+            // The run starts once the scene has settled, as a tap on the home panel would start it.
+            if (play && i == warmup / 2) MyEventSystem.Instance?.changeGameState?.Invoke(GameState.Gameplay);
+            engine.RunFrame();
+        }
 
         timed.Recording = true;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -73,14 +91,14 @@ public static class Program
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var drawn = FrameStats.Of(samples, frames);
 
-        Console.WriteLine($"Skitter render bench, {width}x{height}, {frames} frames after {warmup} warm-up frames, uncapped");
+        Console.WriteLine($"Skitter render bench, {width}x{height}, {frames} frames after {warmup} warm-up frames, uncapped{(play ? ", run started" : "")}");
         Console.WriteLine($"GL renderer: {GraphicsInfo.Describe()}");
         Row("empty frame (clear + present)", empty.ToString());
         Row($"scene {scene}: draw + present", drawn.ToString());
         Row($"scene {scene}: whole frame", $"mean {wall.Elapsed.TotalMilliseconds / frames,7:F3} ms (game logic included)");
         Row("renderer cost over the empty frame", $"mean {drawn.Mean - empty.Mean,7:F3} ms");
         Row("objects drawn, draw calls", $"{renderer.DrawnObjects}, {renderer.DrawCalls} (last frame, after culling and batching)");
-        Row("managed allocation per frame", $"{allocated / (double)frames:F1} bytes (whole frame, main thread)");
+        Row("managed allocation per frame", $"{timed.AllocatedBytes / (double)frames:F1} bytes in the renderer, {allocated / (double)frames:F1} bytes in the whole frame");
         return 0;
     }
 

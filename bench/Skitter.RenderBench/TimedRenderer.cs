@@ -9,10 +9,17 @@ internal sealed class TimedRenderer(IRenderBackend inner, double[] samples) : IR
     public int Recorded { get; private set; }
     public bool Recording { get; set; }
 
+    /// <summary>Managed bytes the renderer allocated while recording.</summary>
+    public long AllocatedBytes { get; private set; }
+
     public void Draw(Engine engine)
     {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         inner.Draw(engine);
-        if (Recording && Recorded < samples.Length) samples[Recorded++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (!Recording || Recorded >= samples.Length) return;
+        samples[Recorded++] = elapsed;
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 }

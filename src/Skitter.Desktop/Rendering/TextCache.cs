@@ -28,10 +28,14 @@ internal sealed unsafe class TextCache
     /// </summary>
     public Entry Get(object owner, string value, int version, Font font, float size, float maxWidth, long frame)
     {
-        if (!entries.TryGetValue(owner, out var entry) || entry.Version != version || !ReferenceEquals(entry.Source, value))
+        var known = entries.TryGetValue(owner, out var entry);
+        if (!known || entry.Version != version || !ReferenceEquals(entry.Source, value))
         {
-            var bytes = GC.AllocateArray<byte>(Encoding.UTF8.GetByteCount(value) + 1, pinned: true);
+            // A changing label (a score) keeps its buffer while the text fits, so counting up allocates nothing.
+            var length = Encoding.UTF8.GetByteCount(value);
+            var bytes = known && entry.Bytes.Length > length ? entry.Bytes : GC.AllocateArray<byte>(Math.Max(length + 1, 16), pinned: true);
             Encoding.UTF8.GetBytes(value, bytes);
+            bytes[length] = 0;
             entry = new Entry { Bytes = bytes, Source = value, Version = version, RequestedSize = -1 };
         }
         if (entry.RequestedSize != size || entry.MaxWidth != maxWidth)
