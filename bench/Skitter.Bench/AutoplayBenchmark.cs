@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 
 namespace Skitter.Bench;
 
@@ -8,12 +9,18 @@ namespace Skitter.Bench;
 /// restarted included. Each iteration plays on from where the last one stopped.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(FramesPerSecond))]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
 public class AutoplayBenchmark
 {
     private const int FramesPerInvoke = 10 * AutoplayFixture.FramesPerSecond;
 
     private AutoplayFixture fixture = null!;
+
+    private sealed class FramesPerSecond : ManualConfig
+    {
+        public FramesPerSecond() => AddColumn(new FramesPerSecondColumn());
+    }
 
     [GlobalSetup]
     public void PlayTheFirstMinute()
