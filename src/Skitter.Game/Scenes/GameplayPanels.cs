@@ -58,7 +58,7 @@ public static class GameplayPanels
         _ = completeCard;
 
         var fail = Stretched("LevelFailPanel", root.Transform);
-        var (failCard, failButtons) = Card(fail.Transform, "Caught by a crow!", Layout.FailCardSize);
+        var (failCard, failButtons) = Card(fail.Transform, "Caught!", Layout.FailCardSize);
         var scoreOnComplete = Label("ScoreTextOnComplete", failCard, "Current Score: 0", Layout.FailScoreFont, new Vec2(0f, Layout.FailScoreY), Layout.TextColour);
         var highscore = Label("HighscoreText", failCard, "HighScore: 0", Layout.FailLineFont, new Vec2(0f, Layout.FailHighScoreY), Layout.MutedTextColour);
         var runCoins = BuildRunCoins(failCard);
@@ -236,10 +236,11 @@ public static class GameplayPanels
     private static (SceneObject Popup, Text Count) BuildHighscorePopup(Transform card)
     {
         var popup = Box("HighscorePopup", card, Layout.PopupSize, Layout.PopupColour, 40f);
-        Place(popup.Transform, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(0f, 0f), Layout.PopupSize);
+        // A sticker on the card's top-right corner, clear of the title.
+        Place(popup.Transform, new Vec2(1f, 1f), new Vec2(1f, 1f), Layout.PopupAt, Layout.PopupSize);
         popup.Transform.LocalEulerAngles = new Vec3(0f, 0f, Layout.PopupTilt);
-        Label("Caption", popup.Transform, "NEW HIGH SCORE!", Layout.PopupFont, new Vec2(0f, 30f), Layout.ButtonTextColour, new Vec2(Layout.PopupSize.X, Layout.PopupFont * 1.3f));
-        var count = Label("HighscorePopupText", popup.Transform, "0", Layout.PopupFont, new Vec2(0f, -40f), Layout.ButtonTextColour, new Vec2(Layout.PopupSize.X, Layout.PopupFont * 1.3f));
+        Label("Caption", popup.Transform, "NEW HIGH SCORE!", Layout.PopupFont, new Vec2(0f, 25f), Layout.ButtonTextColour, new Vec2(Layout.PopupSize.X, Layout.PopupFont * 1.3f));
+        var count = Label("HighscorePopupText", popup.Transform, "0", Layout.PopupFont, new Vec2(0f, -30f), Layout.ButtonTextColour, new Vec2(Layout.PopupSize.X, Layout.PopupFont * 1.3f));
         popup.Transform.LocalScale = new Vec3(GameplaySettings.Score.PopupRestingScale);
         popup.SetActive(false);
         return (popup, count);

@@ -161,7 +161,7 @@ public static class GameplaySettings
         public const float PromptPulseAmount = 0.05f;
         public const float PromptPulseRate = 4f;
         public static readonly Vec2 HintSize = new(1520f, 90f);
-        public const float HintY = 150f;
+        public const float HintY = 175f;
         public const int HintFont = 42;
 
         public const int HudFont = 64;
@@ -208,9 +208,10 @@ public static class GameplaySettings
         public const float FailCoinsY = 70f;
         public static readonly Vec2 RewardSlotSize = new(1100f, 230f);
         public const float RewardSlotY = -110f;
-        public static readonly Vec2 PopupSize = new(560f, 170f);
-        public const int PopupFont = 56;
-        public const float PopupTilt = 6f;
+        public static readonly Vec2 PopupSize = new(420f, 140f);
+        public static readonly Vec2 PopupAt = new(-170f, -40f);
+        public const int PopupFont = 46;
+        public const float PopupTilt = -8f;
 
         public static readonly Vec2 ButtonSize = new(420f, 120f);
         public const float ButtonGap = 40f;
