@@ -13,7 +13,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly string dataDir;
     private readonly TextureCache textures = new();
-    private readonly SkyRenderer sky = new();
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private string? screenshotPath;
@@ -45,8 +44,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(render.FogColor.ToRaylib());
-        sky.Draw(render, camera, scene.Lighting, width, height);
-        scene.Draw(engine, camera, height > 0 ? width / (float)height : 1f);
+        scene.Draw(engine, camera, width, height);
         ui.Draw(engine, height);
         if (screenshotPath is not null) SaveScreenshot(engine);
         Raylib.EndDrawing();
@@ -111,7 +109,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         ui.Dispose();
         scene.Dispose();
-        sky.Dispose();
         textures.Dispose();
     }
 }

@@ -8,8 +8,9 @@ using EngineMesh = Skitter.Platform.Rendering.Mesh;
 namespace Skitter.Desktop.Rendering;
 
 /// <summary>
-/// The 3D pass: mesh renderers grouped by mesh and material and drawn instanced, line renderers as ribbons,
-/// lit by the sun and the moon over the ambient colour and faded into the fog. Objects outside the view are skipped.
+/// The 3D pass: mesh renderers grouped by mesh and look and drawn instanced, line renderers as ribbons, lit by the
+/// sun and the moon over the ambient colour and faded into the fog, then the sky where nothing opaque was drawn,
+/// then transparent surfaces. Objects outside the view are skipped.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -32,6 +33,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D white;
     private long frame;
 
+    private readonly SkyRenderer sky = new();
+
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
@@ -46,8 +49,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public FrameLighting Lighting;
 
-    public void Draw(Engine engine, in CameraView camera, float aspect)
+    public void Draw(Engine engine, in CameraView camera, int width, int height)
     {
+        var aspect = height > 0 ? width / (float)height : 1f;
         frame++;
         var view = ViewTransform.View(camera.Position, camera.Rotation);
         var projection = ViewTransform.Projection(camera.FieldOfView, aspect, camera.Near, camera.Far);
@@ -73,6 +77,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Collect(engine.Render, frustum);
         for (var i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
         DrawLines(engine.Render, frustum);
+        sky.Draw(engine.Render, camera, Lighting, width, height);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparent.Count; i++) DrawBatch(transparent[i]);
         Rlgl.EnableDepthMask();
@@ -199,6 +204,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         surface.Dispose();
         instanced.Dispose();
         ribbon.Dispose();
+        sky.Dispose();
     }
 
     private readonly record struct BatchKey(int MeshId, int TextureId, uint Colour, int Flags);

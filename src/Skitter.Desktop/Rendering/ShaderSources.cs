@@ -118,8 +118,14 @@ internal static class ShaderSources
 
     public static string SurfaceVertex(bool instanced) => Header + (instanced ? "#define INSTANCED\n" : "") + SurfaceVertexBody;
 
-    // The sky is a screen quad: each pixel turns into a view ray, coloured from the horizon (the fog colour,
-    // so distant surfaces melt into it) up to the zenith, blended from day to night, with stars and a sun disc.
+    // The sky is a screen quad at the far plane, drawn after the opaque surfaces so only the pixels they leave
+    // open are shaded: each pixel turns into a view ray, coloured from the horizon (the fog colour, so distant
+    // surfaces melt into it) up to the zenith, blended from day to night, with stars at night and a sun disc.
+    public const string SkyVertex = Header + """
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
+        """;
+
     public const string SkyFragment = Header + """
         uniform vec2 resolution;
         uniform vec3 cameraRight;
@@ -148,12 +154,20 @@ internal static class ShaderSources
             float height = clamp(ray.y, 0.0, 1.0);
             vec3 zenith = mix(dayZenith, nightZenith, night);
             vec3 horizon = mix(mix(dayHorizon, nightHorizon, night), horizonTint, 0.6);
-            vec3 colour = mix(horizon, zenith, pow(height, 0.6));
-            vec3 cell = floor(ray * 180.0);
-            float star = step(0.9965, hash(cell)) * smoothstep(0.02, 0.25, ray.y);
-            colour += vec3(star * night * 0.9);
+            vec3 colour = mix(horizon, zenith, sqrt(height));
+            if (night > 0.01 && ray.y > 0.02)
+            {
+                float star = step(0.9965, hash(floor(ray * 180.0))) * smoothstep(0.02, 0.25, ray.y);
+                colour += vec3(star * night * 0.9);
+            }
             float sun = max(dot(ray, -sunDirection), 0.0);
-            colour += sunColor * (pow(sun, 900.0) * 2.0 + pow(sun, 12.0) * 0.15) * (1.0 - night);
+            if (night < 0.99 && sun > 0.5)
+            {
+                float s2 = sun * sun;
+                float s4 = s2 * s2;
+                float s12 = s4 * s4 * s4;
+                colour += sunColor * (smoothstep(0.9990, 0.9996, sun) * 2.0 + s12 * 0.15) * (1.0 - night);
+            }
             finalColor = vec4(colour, 1.0);
         }
         """;

@@ -6,18 +6,12 @@ using EngineMaterial = Skitter.Platform.Rendering.Material;
 namespace Skitter.Desktop.Rendering;
 
 /// <summary>
-/// The sky behind everything: a screen-filling quad shaded per pixel from the view ray, blended from day to night
-/// by the skybox material's <see cref="SkyboxProperties.Blend"/>, with its colours when the material sets them.
+/// The sky behind everything: a screen-filling quad at the far plane, shaded per pixel from the view ray where no
+/// surface was drawn, blended from day to night by the skybox material's <see cref="SkyboxProperties.Blend"/>,
+/// with its colours when the material sets them. Drawn inside the 3D pass, after the opaque surfaces.
 /// </summary>
 internal sealed unsafe class SkyRenderer : IDisposable
 {
-    private const string QuadVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
     private static readonly EngineColor DefaultDayZenith = new(0.22f, 0.45f, 0.85f);
     private static readonly EngineColor DefaultDayHorizon = new(0.72f, 0.84f, 0.95f);
     private static readonly EngineColor DefaultNightZenith = new(0.01f, 0.015f, 0.06f);
@@ -28,7 +22,7 @@ internal sealed unsafe class SkyRenderer : IDisposable
 
     public SkyRenderer()
     {
-        shader = Raylib.LoadShaderFromMemory(QuadVertex, ShaderSources.SkyFragment);
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         if (!LitShader.Compiled(shader)) throw new InvalidOperationException("The sky shader did not compile (OpenGL 3.3 is needed).");
         resolution = Raylib.GetShaderLocation(shader, "resolution");
         right = Raylib.GetShaderLocation(shader, "cameraRight");
@@ -70,9 +64,18 @@ internal sealed unsafe class SkyRenderer : IDisposable
         Set(sunDirection, lighting.SunDirection);
         Set(sunColor, lighting.SunColor);
 
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(shader);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Vertex2f(-1f, -1f);
+        Rlgl.Vertex2f(1f, -1f);
+        Rlgl.Vertex2f(1f, 1f);
+        Rlgl.Vertex2f(-1f, 1f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private static EngineColor Colour(EngineMaterial? sky, string name, EngineColor fallback) =>
