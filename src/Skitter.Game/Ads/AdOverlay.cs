@@ -71,7 +71,7 @@ public sealed class AdOverlay : Component
         bannerRect.AnchorMin = bannerRect.AnchorMax = new Vec2(0.5f, 0f);
         bannerRect.Pivot = new Vec2(0.5f, 0f);
         bannerRect.SizeDelta = Settings.BannerSize;
-        Label(banner.Transform, plugin.Banner.Label, 40, Vec2.Zero, Settings.BannerSize, new Color(1f, 1f, 1f));
+        Label(banner.Transform, plugin.Banner.Label, 48, Vec2.Zero, Settings.BannerSize, new Color(1f, 1f, 1f));
 
         interstitial = Card("Interstitial", root, plugin.Interstitial, Settings.CloseLabel, out interstitialCountdown);
         rewarded = Card("Rewarded", root, plugin.Rewarded, Settings.CloseEarlyLabel, out rewardedCountdown);
@@ -87,14 +87,14 @@ public sealed class AdOverlay : Component
         var face = Panel("Card", dim.Transform, Settings.CardColour);
         face.GetComponent<RectTransform>()!.SizeDelta = Settings.CardSize;
         Label(face.Transform, card.Label, 56, new Vec2(0f, 150f), new Vec2(Settings.CardSize.X, 90f), Settings.TextColour);
-        Label(face.Transform, "placeholder advert - no network, nothing is sent", 30, new Vec2(0f, 60f), new Vec2(Settings.CardSize.X, 50f), Settings.TextColour);
+        Label(face.Transform, "placeholder advert - no network, nothing is sent", 40, new Vec2(0f, 60f), new Vec2(Settings.CardSize.X - 60f, 60f), Settings.TextColour);
         countdown = Label(face.Transform, "", 44, new Vec2(0f, -40f), new Vec2(Settings.CardSize.X, 70f), Settings.TextColour);
 
         var close = Panel("Close", face.Transform, Settings.CloseColour);
         var closeRect = close.GetComponent<RectTransform>()!;
         closeRect.SizeDelta = new Vec2(420f, 90f);
         closeRect.AnchoredPosition = new Vec2(0f, -190f);
-        Label(close.Transform, closeLabel, 38, Vec2.Zero, closeRect.SizeDelta, new Color(1f, 1f, 1f));
+        Label(close.Transform, closeLabel, 44, Vec2.Zero, closeRect.SizeDelta, new Color(1f, 1f, 1f));
         close.AddComponent<Button>().OnClick.AddSceneListener(card.Close);
         return dim;
     }
