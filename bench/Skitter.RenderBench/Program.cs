@@ -46,10 +46,10 @@ public static class Program
                     return 2;
             }
         }
-        var sceneIndex = DesktopScenes.IndexOf(scene);
+        var sceneIndex = GameScenes.IndexOf(scene);
         if (sceneIndex < 0 || frames <= 0)
         {
-            Console.Error.WriteLine($"--scene must be one of {string.Join(", ", DesktopScenes.Names())} and --frames positive");
+            Console.Error.WriteLine($"--scene must be one of {string.Join(", ", CommandLine.SceneNames(GameScenes.BuildList))} and --frames positive");
             return 2;
         }
         if (DisplayCheck.ProbeDisplay(Environment.GetEnvironmentVariable) is { } problem)
@@ -74,7 +74,7 @@ public static class Program
         var headless = new HeadlessBackend(width, height);
         var engine = new Engine(new Backend(window, timed, headless, new RaylibInput()), seed: 1) { FixedFrameDelta = 1f / 60f };
         engine.Storage.DataDirectory = dataDir;
-        engine.Scenes.SetBuildList(DesktopScenes.BuildList);
+        engine.Scenes.SetBuildList(GameScenes.BuildList);
         engine.Scenes.LoadImmediately(sceneIndex);
         for (var i = 0; i < warmup; i++)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skitter.Platform.Scenes;
 
 namespace Skitter.Desktop;
 
@@ -7,6 +8,14 @@ public static class CommandLine
 {
     public const int UsageExitCode = 2;
     private const int MaxWindowSide = 16384;
+
+    /// <summary>The names of a build list's scenes, in order: what --scene accepts.</summary>
+    public static string[] SceneNames(IReadOnlyList<SceneDefinition> buildList)
+    {
+        var names = new string[buildList.Count];
+        for (var i = 0; i < names.Length; i++) names[i] = buildList[i].Name;
+        return names;
+    }
 
     public static string Help(IReadOnlyList<string> sceneNames) =>
         $"""

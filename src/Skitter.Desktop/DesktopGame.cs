@@ -116,8 +116,8 @@ public static class DesktopGame
 
     private static void StartScene(Engine engine, LaunchOptions options)
     {
-        engine.Scenes.SetBuildList(DesktopScenes.BuildList);
-        var index = options.Scene is null ? GameScenes.BootIndex : DesktopScenes.IndexOf(options.Scene);
+        engine.Scenes.SetBuildList(GameScenes.BuildList);
+        var index = options.Scene is null ? GameScenes.BootIndex : GameScenes.IndexOf(options.Scene);
         engine.Scenes.LoadImmediately(index);
     }
 

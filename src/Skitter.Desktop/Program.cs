@@ -1,10 +1,12 @@
+using Skitter.Game.Scenes;
+
 namespace Skitter.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var sceneNames = DesktopScenes.Names();
+        var sceneNames = CommandLine.SceneNames(GameScenes.BuildList);
         var options = CommandLine.Parse(args, sceneNames, out var error);
         if (options is null)
         {

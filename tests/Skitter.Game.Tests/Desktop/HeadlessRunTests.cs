@@ -1,5 +1,6 @@
 using Skitter.Desktop;
 using Skitter.Game.Ads;
+using Skitter.Game.Scenes;
 using Skitter.Platform.Hosting;
 
 namespace Skitter.Game.Tests.Desktop;
@@ -15,7 +16,7 @@ public class HeadlessRunTests
         try
         {
             var options = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--seed", "7", "--data-dir", dir, "--scene", "MyGameplay", "--ads", ads },
-                DesktopScenes.Names(), out var error);
+                CommandLine.SceneNames(GameScenes.BuildList), out var error);
             Assert.True(options is not null, error);
 
             Assert.Equal(0, DesktopGame.Run(options!));
