@@ -15,7 +15,7 @@ public static class DesktopGame
 
     private static volatile bool interrupted;
 
-    /// <summary>The options this run was started with (the autoplay bot and the advertisement stand-in read them).</summary>
+    /// <summary>The options this run was started with, for the desktop-side code that needs them (the autoplay flag).</summary>
     public static LaunchOptions Options { get; private set; } = new();
 
     public static int Run(LaunchOptions options)

@@ -6,7 +6,7 @@ using Skitter.Platform.Rendering;
 namespace Skitter.Desktop;
 
 /// <summary>
-/// Draws a frame: the sky, the 3D scene seen through the camera rig, then the interface on top. Saves a screenshot
+/// Draws a frame: the 3D scene and the sky, seen through the camera rig, then the interface on top. Saves a screenshot
 /// when one is requested (F12, or the host after the last frame).
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
