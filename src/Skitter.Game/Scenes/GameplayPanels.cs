@@ -53,8 +53,8 @@ public static class GameplayPanels
 
         var complete = Stretched("LevelCompletePanel", root.Transform);
         var (completeCard, completeButtons) = Card(complete.Transform, "Run complete!", Layout.CompleteCardSize);
-        var completeRestart = TextButton("RestartButton", completeButtons, "Play again", Layout.RestartColour, 0);
-        var completeHome = TextButton("HomeButton", completeButtons, "Menu", Layout.HomeColour, 1);
+        var completeRestart = TextButton("RestartButton", completeButtons, "Restart", Layout.RestartColour, 0);
+        var completeHome = TextButton("HomeButton", completeButtons, "Home", Layout.HomeColour, 1);
         _ = completeCard;
 
         var fail = Stretched("LevelFailPanel", root.Transform);
@@ -131,7 +131,7 @@ public static class GameplayPanels
     // A static label near the top edge over the 3D view, with a dark copy behind it so it reads on the sky.
     private static void ShadowedLabel(string name, Transform parent, string value, int fontSize, float y, Color colour)
     {
-        var size = new Vec2(Layout.ReferenceResolution.X, fontSize * 1.4f);
+        var size = new Vec2(Layout.TitleWidth, fontSize * 1.4f);
         var shadow = Label(name + "Shadow", parent, value, fontSize, Vec2.Zero, Layout.ShadowColour);
         Place(shadow.Transform, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(Layout.ShadowOffset.X, y + Layout.ShadowOffset.Y), size);
         var label = Label(name, parent, value, fontSize, Vec2.Zero, colour);

@@ -151,6 +151,7 @@ public static class GameplaySettings
         public const float MatchWidthOrHeight = 0.5f;
 
         public const int TitleFont = 170;
+        public const float TitleWidth = 1200f;
         public const float TitleY = -150f;
         public const int TaglineFont = 52;
         public const float TaglineY = -330f;

@@ -19,9 +19,9 @@ public sealed class PanelsFixture
 {
     public const float Frame = 0.01f;
 
-    public PanelsFixture(int highScore = 0)
+    public PanelsFixture(int highScore = 0, int width = 1280, int height = 720)
     {
-        Host = new TestHost(GameScenes.BuildList, frameDelta: Frame);
+        Host = new TestHost(GameScenes.BuildList, frameDelta: Frame, width: width, height: height);
         Host.Engine.Java.Register(new JavaStandInClass(AdBridge.PluginClassName, _ => Ads)
             .WithStaticMethod("receiveOrvaneActivity", _ => null));
         Host.LoadScene(GameScenes.GameplayIndex);
