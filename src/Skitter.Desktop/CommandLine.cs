@@ -33,6 +33,7 @@ public static class CommandLine
           --autoplay          a bot plays
           --screenshot FILE   save a PNG after the last frame (with --frames) or at exit; F12 saves one too
           --ads MODE          simulated (placeholder adverts, default) or off
+          --time-of-day H     start the day-night clock at hour H (0 to 24, e.g. 21.5 for half past nine)
           --log FILE          write the log there instead of skitter.log in the data folder
           --help              show this text
         """;
@@ -86,6 +87,7 @@ public static class CommandLine
                     case "--screenshot": options = options with { Screenshot = FilePath(arg, Value()) }; break;
                     case "--ads": options = options with { Ads = Ads(Value()) }; break;
                     case "--log": options = options with { LogFile = FilePath(arg, Value()) }; break;
+                    case "--time-of-day": options = options with { TimeOfDay = Hour(Value()) }; break;
                     default: throw new OptionException($"unknown option {args[i]}");
                 }
             }
@@ -126,6 +128,11 @@ public static class CommandLine
             return (w, h);
         throw new OptionException($"--window needs WIDTHxHEIGHT with sides from 1 to {MaxWindowSide}, like 1280x720, not '{value}'");
     }
+
+    private static float Hour(string value) =>
+        float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var hour) && hour is >= 0f and < 24f
+            ? hour
+            : throw new OptionException($"--time-of-day needs an hour from 0 up to 24, like 18.5, not '{value}'");
 
     private static int Frames(string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0

@@ -1,5 +1,6 @@
 using Skitter.Game.Ads;
 using Skitter.Game.Autoplay;
+using Skitter.Game.Core;
 using Skitter.Game.Fx;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Device;
@@ -117,6 +118,7 @@ public static class DesktopGame
     private static void StartScene(Engine engine, LaunchOptions options)
     {
         engine.Scenes.SetBuildList(GameScenes.BuildList);
+        SceneOptions.StartHour = options.TimeOfDay;
         var index = options.Scene is null ? GameScenes.BootIndex : GameScenes.IndexOf(options.Scene);
         engine.Scenes.LoadImmediately(index);
     }

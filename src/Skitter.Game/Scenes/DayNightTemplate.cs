@@ -75,7 +75,7 @@ public static class DayNightTemplate
         manager.SunDirectionalLight = sun;
         manager.rotationAxis = RotationAxis.X;
         manager.IsDayCycleOn = true;
-        manager.StartTime = LaunchOptions.StartHour ?? Settings.StartTime;
+        manager.StartTime = SceneOptions.StartHour ?? Settings.StartTime;
         manager.CycleDuration = Settings.CycleDuration;
         manager.morningInterval = Settings.MorningInterval;
         manager.afterNoonInterval = Settings.AfternoonInterval;

@@ -30,7 +30,7 @@ public class CommandLineTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "skitter-cli-" + Guid.NewGuid().ToString("N"));
         var options = Parse("--data-dir", dir, "--seed=-42", "--window", "640x360", "--fullscreen", "--frames", "120",
-            "--fixed-dt=0.02", "--scene", "MyGameplay", "--autoplay", "--screenshot", "shot.png", "--ads", "off", "--log", "run.log");
+            "--fixed-dt=0.02", "--scene", "MyGameplay", "--autoplay", "--screenshot", "shot.png", "--ads", "off", "--log", "run.log", "--time-of-day", "21.5");
         Assert.Equal(Path.GetFullPath(dir), options.DataDir);
         Assert.Equal(-42, options.Seed);
         Assert.Equal((640, 360), (options.WindowWidth, options.WindowHeight));
@@ -42,6 +42,7 @@ public class CommandLineTests
         Assert.Equal(Path.GetFullPath("shot.png"), options.Screenshot);
         Assert.Equal(AdsMode.Off, options.Ads);
         Assert.Equal(Path.GetFullPath("run.log"), options.LogFile);
+        Assert.Equal(21.5f, options.TimeOfDay);
     }
 
     [Fact]
@@ -63,6 +64,9 @@ public class CommandLineTests
     [InlineData("--seed", "abc")]
     [InlineData("--seed", "99999999999")]
     [InlineData("--ads", "maybe")]
+    [InlineData("--time-of-day", "24")]
+    [InlineData("--time-of-day", "-1")]
+    [InlineData("--time-of-day", "noon")]
     [InlineData("--fixed-dt", "0")]
     [InlineData("--fixed-dt", "NaN")]
     [InlineData("--scene", "Nowhere")]

@@ -195,7 +195,7 @@ public class LightingManagerTests
     [InlineData(0f)]
     public void Gameplay_scene_lights_itself_at_the_chosen_hour(float hour)
     {
-        Skitter.Game.Core.LaunchOptions.StartHour = hour;
+        Skitter.Game.Core.SceneOptions.StartHour = hour;
         try
         {
             var host = new TestHost(Skitter.Game.Scenes.GameScenes.BuildList);
@@ -210,7 +210,7 @@ public class LightingManagerTests
         }
         finally
         {
-            Skitter.Game.Core.LaunchOptions.StartHour = null;
+            Skitter.Game.Core.SceneOptions.StartHour = null;
         }
     }
 }
