@@ -52,10 +52,9 @@ public static class GameplayPanels
         var tutorial = BuildDoubleTapHint(gameplay.Transform);
 
         var complete = Stretched("LevelCompletePanel", root.Transform);
-        var (completeCard, completeButtons) = Card(complete.Transform, "Run complete!", Layout.CompleteCardSize);
+        var (_, completeButtons) = Card(complete.Transform, "Run complete!", Layout.CompleteCardSize);
         var completeRestart = TextButton("RestartButton", completeButtons, "Restart", Layout.RestartColour, 0);
         var completeHome = TextButton("HomeButton", completeButtons, "Home", Layout.HomeColour, 1);
-        _ = completeCard;
 
         var fail = Stretched("LevelFailPanel", root.Transform);
         var (failCard, failButtons) = Card(fail.Transform, "Caught!", Layout.FailCardSize);
