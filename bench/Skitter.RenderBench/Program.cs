@@ -19,6 +19,7 @@ public static class Program
         var scene = GameScenes.GameplayName;
         var (width, height) = (1280, 720);
         var play = false;
+        if (args is [FirstFrameOption]) return FirstFrame(width, height);
         for (var i = 0; i < args.Length; i += 2)
         {
             if (args[i] == "--play")
@@ -84,21 +85,56 @@ public static class Program
         }
 
         timed.Recording = true;
+        var whole = new double[frames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var wall = Stopwatch.StartNew();
-        while (timed.Recorded < frames) engine.RunFrame();
+        while (timed.Recorded < frames)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var recorded = timed.Recorded;
+            engine.RunFrame();
+            if (recorded < frames) whole[recorded] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
         wall.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var drawn = FrameStats.Of(samples, frames);
+        var frame = FrameStats.Of(whole, frames);
 
         Console.WriteLine($"Skitter render bench, {width}x{height}, {frames} frames after {warmup} warm-up frames, uncapped{(play ? ", run started" : "")}");
         Console.WriteLine($"GL renderer: {GraphicsInfo.Describe()}");
         Row("empty frame (clear + present)", empty.ToString());
         Row($"scene {scene}: draw + present", drawn.ToString());
-        Row($"scene {scene}: whole frame", $"mean {wall.Elapsed.TotalMilliseconds / frames,7:F3} ms (game logic included)");
+        Row($"scene {scene}: whole frame", $"{frame} (game logic included)");
         Row("renderer cost over the empty frame", $"mean {drawn.Mean - empty.Mean,7:F3} ms");
         Row("objects drawn, draw calls", $"{renderer.DrawnObjects}, {renderer.DrawCalls} (last frame, after culling and batching)");
         Row("managed allocation per frame", $"{timed.AllocatedBytes / (double)frames:F1} bytes in the renderer, {allocated / (double)frames:F1} bytes in the whole frame");
+        // One line for the figures runner of bench/Skitter.Bench to read.
+        Console.WriteLine(FormattableString.Invariant($"{MediansPrefix} {empty.Median} {frame.Median}"));
+        return 0;
+    }
+
+    /// <summary>Prints the empty window's and the whole game frame's median frame times, in milliseconds.</summary>
+    public const string MediansPrefix = "medians-ms";
+
+    /// <summary>Opens the window, presents one empty frame and says so: the baseline of the game's start-up time.</summary>
+    public const string FirstFrameOption = "--first-frame";
+    public const string FirstFrameLine = "first frame presented";
+
+    private static int FirstFrame(int width, int height)
+    {
+        if (DisplayCheck.ProbeDisplay(Environment.GetEnvironmentVariable) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        using var window = RaylibWindow.Open(new WindowSettings(width, height, false, Title: "Skitter first frame"), out var openProblem);
+        if (window is null)
+        {
+            Console.Error.WriteLine(openProblem);
+            return 2;
+        }
+        RaylibWindow.PresentEmptyFrame();
+        Console.WriteLine(FirstFrameLine);
         return 0;
     }
 

@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Skitter.Bench.Figures;
+
+/// <summary>
+/// Measures every figure of the game's performance goals in one run and prints them as a table with the goal
+/// beside each: simulation speed, flat cost, garbage, memory, window frame rate, start-up and save.
+/// </summary>
+public static class FiguresRunner
+{
+    public const string Command = "figures";
+
+    public static int Run(string[] args)
+    {
+        var windowFrames = 600;
+        var withWindow = true;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--no-window": withWindow = false; break;
+                case "--frames" when i + 1 < args.Length: windowFrames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                default:
+                    Console.Error.WriteLine($"unknown option {args[i]}; options: --no-window, --frames N (window frames)");
+                    return 2;
+            }
+        }
+        void Progress(string line) => Console.Error.WriteLine(line);
+
+        var save = SaveFigures.Measure();
+        var run = new ScriptedRun();
+        var sim = SimulationFigures.Measure(run.Step, "scripted run (started, kept in a speed flash)", Progress);
+        var window = withWindow ? WindowFigures.Measure(windowFrames, Progress) : new WindowFigures();
+
+        var cores = Environment.ProcessorCount;
+        Console.WriteLine($"Skitter figures: {cores} cores (nproc), .NET {Environment.Version}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
+        Console.WriteLine($"gameplay driven by: {sim.Driver}");
+        Console.WriteLine();
+        Row("figure", "measured", "goal", "met");
+        Row("------", "--------", "----", "---");
+
+        var speed = sim.MeanFrameMicroseconds(2, 10);
+        Row("simulation speed (min 2-10)", $"{speed:F1} us/frame = {16_666.7 / speed:F0}x real time", "<= ~55 us/frame (>= 300x)", speed <= 55.6);
+
+        var early = sim.MeanFrameMicroseconds(1, 2);
+        var late = sim.MeanFrameMicroseconds(29, 30);
+        Row("flat cost (min 29-30 / min 1-2)", $"{late:F1} / {early:F1} us = {late / early:F2}", "within 10 %", Math.Abs(late / early - 1) <= 0.10);
+
+        var garbage = sim.BytesPerFrame(2, 10);
+        Row("garbage (min 2-10)", $"{garbage:F1} B/frame", "0", garbage == 0);
+
+        var heapRatio = sim.HeapAtMinute30 / (double)sim.HeapAtMinute2;
+        Row("managed heap (min 30 / min 2)", $"{Mb(sim.HeapAtMinute30)} / {Mb(sim.HeapAtMinute2)} = {heapRatio:F2}", "within 10 %", Math.Abs(heapRatio - 1) <= 0.10);
+        var peakRatio = sim.PeakAtMinute30 / (double)sim.PeakAtMinute2;
+        Row("process peak (min 30 / min 2)", $"{Mb(sim.PeakAtMinute30)} / {Mb(sim.PeakAtMinute2)} = {peakRatio:F2}", "within 10 %", Math.Abs(peakRatio - 1) <= 0.10);
+
+        if (window.Problem is not null || !withWindow)
+        {
+            Row("window", window.Problem ?? "skipped (--no-window)", ">= 60 fps, >= 1/10 of empty", (bool?)null);
+            Row("start-up", window.Problem ?? "skipped (--no-window)", "<= 2x empty window", (bool?)null);
+        }
+        else
+        {
+            var gameFps = 1000 / window.GameFrameMs;
+            var emptyFps = 1000 / window.EmptyFrameMs;
+            Row("window (median fps, 1280x720)", $"game {gameFps:F0} / empty {emptyFps:F0} = {gameFps / emptyFps:F3}", ">= 60 fps, >= 1/10 of empty", gameFps >= 60 && gameFps * 10 >= emptyFps);
+            var startRatio = window.GameStartMs / window.EmptyStartMs;
+            Row("start-up (median, to 1st frame)", $"menu {window.GameStartMs:F0} / empty {window.EmptyStartMs:F0} ms = {startRatio:F2}", "<= 2x empty window", startRatio <= 2);
+        }
+
+        Row("save (one SaveProgress)", $"median {save.MedianMicroseconds:F0} us, {save.BytesPerSave:F0} B", "< 1 ms, < 4 KiB", save.MedianMicroseconds < 1000 && save.BytesPerSave < 4096);
+        Console.WriteLine();
+        Console.WriteLine($"save folder: {save.Folder} (removed); window frames: {windowFrames}; simulation: {SimulationFigures.Minutes} min of game time at 1/60 s");
+        return 0;
+    }
+
+    private static string Mb(long bytes) => $"{bytes / (1024.0 * 1024.0):F1} MiB";
+
+    private static void Row(string figure, string measured, string goal, bool? met) =>
+        Row(figure, measured, goal, met switch { true => "yes", false => "NO", null => "-" });
+
+    private static void Row(string figure, string measured, string goal, string met) =>
+        Console.WriteLine($"{figure,-34} {measured,-44} {goal,-30} {met}");
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Skitter.Platform.Hosting;
+
+namespace Skitter.Bench.Figures;
+
+/// <summary>
+/// Thirty minutes of game time at fixed 1/60 s frames, timed frame by frame and grouped by minute, with the bytes
+/// the main thread allocates, the managed heap after a full collection and the process's peak working set at
+/// minute 2 and at minute 30.
+/// </summary>
+public sealed class SimulationFigures
+{
+    public const int Minutes = 30;
+    private const int FramesPerMinute = 60 * 60;
+
+    private readonly double[] minuteMicroseconds = new double[Minutes];
+    private readonly long[] minuteBytes = new long[Minutes];
+
+    public double MeanFrameMicroseconds(int fromMinute, int toMinute)
+    {
+        var sum = 0.0;
+        for (var m = fromMinute; m < toMinute; m++) sum += minuteMicroseconds[m];
+        return sum / (toMinute - fromMinute);
+    }
+
+    public double BytesPerFrame(int fromMinute, int toMinute)
+    {
+        long sum = 0;
+        for (var m = fromMinute; m < toMinute; m++) sum += minuteBytes[m];
+        return sum / (double)((toMinute - fromMinute) * FramesPerMinute);
+    }
+
+    public long HeapAtMinute2 { get; private set; }
+    public long HeapAtMinute30 { get; private set; }
+    public long PeakAtMinute2 { get; private set; }
+    public long PeakAtMinute30 { get; private set; }
+    public string Driver { get; private set; } = "";
+
+    public static SimulationFigures Measure(Action<int> step, string driver, Action<string> progress)
+    {
+        var figures = new SimulationFigures { Driver = driver };
+        for (var minute = 0; minute < Minutes; minute++)
+        {
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            for (var f = 0; f < FramesPerMinute; f++) step(1);
+            var elapsed = Stopwatch.GetElapsedTime(start);
+            figures.minuteBytes[minute] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            figures.minuteMicroseconds[minute] = elapsed.TotalMicroseconds / FramesPerMinute;
+            if (minute == 1) (figures.HeapAtMinute2, figures.PeakAtMinute2) = Memory();
+            if (minute == Minutes - 1) (figures.HeapAtMinute30, figures.PeakAtMinute30) = Memory();
+            progress($"minute {minute + 1,2}: {figures.minuteMicroseconds[minute],8:F1} us/frame, {figures.minuteBytes[minute] / (double)FramesPerMinute,8:F1} B/frame");
+        }
+        return figures;
+    }
+
+    private static (long Heap, long Peak) Memory()
+    {
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        using var process = Process.GetCurrentProcess();
+        return (heap, process.PeakWorkingSet64);
+    }
+}
