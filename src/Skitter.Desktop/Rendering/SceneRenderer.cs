@@ -111,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var world = renderer.Transform.LocalToWorld;
             var centre = Vec3.Transform(mesh.BoundsCenter, world);
             var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MaxScale(world);
-            if (!frustum.Intersects(centre, radius)) continue;
+            if (!frustum.Intersects(centre, radius) || BeyondFog(centre, radius)) continue;
 
             var material = renderer.SharedMaterial ?? fallbackMaterial;
             // Keyed by the look rather than the material object, so renderers with equal copies of a material share a batch.
@@ -131,6 +131,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.Add(world.ToRaylib());
             DrawnObjects++;
         }
+    }
+
+    /// <summary>Wholly past the fog's end, an object would be drawn in the plain fog colour: it is left out.</summary>
+    private bool BeyondFog(Vec3 centre, float radius)
+    {
+        var fogEnd = Lighting.FogRange.Y;
+        if (fogEnd <= Lighting.FogRange.X) return false;
+        var reach = fogEnd + radius;
+        return Vec3.DistanceSquared(centre, Lighting.ViewPosition) > reach * reach;
     }
 
     private void DrawBatch(Batch batch)
