@@ -36,8 +36,8 @@ public static class DayNightPreset
         new GradientKey(0.2f, night),
         new GradientKey(0.28f, morning),
         new GradientKey(0.4f, midday),
-        new GradientKey(0.62f, midday),
-        new GradientKey(0.74f, evening),
-        new GradientKey(0.82f, night),
+        new GradientKey(0.64f, midday),
+        new GradientKey(0.76f, evening),
+        new GradientKey(0.87f, night),
         new GradientKey(1f, night));
 }
