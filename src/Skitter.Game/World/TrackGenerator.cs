@@ -38,6 +38,9 @@ public sealed class TrackGenerator : Component
 
     private readonly Queue<SceneObject> placedTracks = new();
     private readonly Queue<SceneObject> placedEnvironment = new();
+    // Copies taken away behind the player wait here, still standing, to be moved ahead as the next copy: moving a
+    // whole copy makes no objects, and keeping it switched on keeps its wires from being strung again.
+    private readonly Queue<SceneObject> spareEnvironment = new();
     private readonly List<WireGenerator> generators = new();
 
     /// <summary>Pieces on the track now, oldest first.</summary>
@@ -94,7 +97,7 @@ public sealed class TrackGenerator : Component
     private void SpawnEnvironment()
     {
         if (environment is null) return;
-        var copy = environment.Instantiate();
+        var copy = TakeSpareEnvironment() ?? environment.Instantiate();
         copy.Transform.Position = new Vec3(environment.Position.X, 0f, envSpawnZ);
         copy.SetActive(true);
         copy.Transform.SetParent(trackAndEnvParent.IsAlive() ? trackAndEnvParent.Transform : null);
@@ -123,8 +126,18 @@ public sealed class TrackGenerator : Component
             else if (oldest.Transform.Position.Z + envTrackLength < limit)
             {
                 placedEnvironment.Dequeue();
-                SceneObject.Destroy(oldest);
+                spareEnvironment.Enqueue(oldest);
             }
         }
+    }
+
+    private SceneObject? TakeSpareEnvironment()
+    {
+        while (spareEnvironment.Count > 0)
+        {
+            var spare = spareEnvironment.Dequeue();
+            if (spare.IsAlive()) return spare;
+        }
+        return null;
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class Wire
         if (IsTooCloseToHurdles(position) || IsTooCloseToExistingCoins(position)) return;
 
         var template = pickablePrefab[random.Range(0, pickablePrefab.Count - 1)];
-        var pickable = template.Instantiate(position, Quaternion.Identity);
+        var pickable = TakeCopy(template, position, Quaternion.Identity);
         pickable.Transform.SetParent(Transform);
     }
 
@@ -136,7 +136,7 @@ public sealed partial class Wire
     internal void InstantiateCoin(Vec3 position, Quaternion rotation)
     {
         if (IsTooCloseToHurdles(position) || IsTooCloseToExistingCoins(position)) return;
-        var coin = coinPrefab!.Instantiate(position, rotation);
+        var coin = TakeCopy(coinPrefab!, position, rotation);
         coin.Transform.SetParent(Transform);
         existingCoinPositions.Add(position);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skitter.Platform.Physics;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
@@ -37,6 +38,11 @@ public sealed partial class Wire : Component, IPoolReturnListener
 
     private static readonly string[] SegmentNames = MakeSegmentNames(64);
 
+    // Kept between stringings so that a piece taken from the pool again makes no new objects.
+    private readonly List<BoxCollider> spareSegments = new();
+    private readonly SpareCopies spares = new();
+    private readonly List<(Template Template, SceneObject Copy)> placedCopies = new();
+
     public void InitializeWire(Vec3 startPoint, Vec3 endPoint, int segmentCount, float sagAmount, float wireThickness,
         Material? wireMaterial, bool enableHurdles)
     {
@@ -74,10 +80,8 @@ public sealed partial class Wire : Component, IPoolReturnListener
         for (var k = 1; k <= segmentCount; k++)
         {
             WireCurve.Segment(startPoint, endPoint, sagAmount, k, segmentCount, out var a, out var d);
-            // Made at the top level first so that it keeps world scale 1 under any parent.
-            var segment = new SceneObject(SegmentName(k));
-            segment.Transform.SetParent(Transform);
-            var box = segment.AddComponent<BoxCollider>();
+            var box = TakeSegment(SegmentName(k));
+            var segment = box.SceneObject;
             boxColliders.Add(box);
             box.Center = Vec3.Zero;
             box.Size = new Vec3(colliderThickness + 1.5f, colliderThickness, d.Length());
@@ -103,7 +107,7 @@ public sealed partial class Wire : Component, IPoolReturnListener
             var angle = GetRandomAngle();
             if (!TryDrawHurdlePosition(out var position)) return;
 
-            var hurdle = hurdlePrefab.Instantiate(position, Euler.ToQuaternion(0f, angle, 0f));
+            var hurdle = TakeCopy(hurdlePrefab, position, Euler.ToQuaternion(0f, angle, 0f));
             hurdle.Transform.LocalScale = new Vec3(2.5f * angle / -90f, 2.5f, 2.5f);
             hurdle.Transform.SetParent(Transform);
             hurdles.Add(hurdle);
@@ -128,12 +132,56 @@ public sealed partial class Wire : Component, IPoolReturnListener
     /// </summary>
     public void OnReturnedToPool()
     {
+        // The planks, hurdles, coins and pick-ups are put away for the next stringing; anything else goes.
+        foreach (var box in boxColliders)
+        {
+            if (box.IsEmpty()) continue;
+            box.SceneObject.SetActive(false);
+            box.Transform.SetParent(null);
+            spareSegments.Add(box);
+        }
+        foreach (var (template, copy) in placedCopies) spares.PutAway(template, copy);
+        placedCopies.Clear();
         for (var i = Transform.ChildCount - 1; i >= 0; i--) SceneObject.Destroy(Transform.GetChild(i).SceneObject);
-        foreach (var hurdle in hurdles) SceneObject.Destroy(hurdle);
         boxColliders.Clear();
         hurdles.Clear();
         existingHurdlePositions.Clear();
         existingCoinPositions.Clear();
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var box in spareSegments)
+            if (box.IsAlive()) SceneObject.Destroy(box.SceneObject);
+        spareSegments.Clear();
+        spares.DestroyAll();
+    }
+
+    /// <summary>A plank put away by an earlier stringing, or a new one, under this wire.</summary>
+    private BoxCollider TakeSegment(string name)
+    {
+        while (spareSegments.Count > 0)
+        {
+            var spare = spareSegments[^1];
+            spareSegments.RemoveAt(spareSegments.Count - 1);
+            if (spare.IsEmpty()) continue;
+            spare.SceneObject.Name = name;
+            spare.Transform.SetParent(Transform);
+            spare.SceneObject.SetActive(true);
+            return spare;
+        }
+        // Made at the top level first so that it keeps world scale 1 under any parent.
+        var segment = new SceneObject(name);
+        segment.Transform.SetParent(Transform);
+        return segment.AddComponent<BoxCollider>();
+    }
+
+    /// <summary>A copy of <paramref name="template"/> for this stringing, reused when one was put away.</summary>
+    private SceneObject TakeCopy(Template template, Vec3 position, Quaternion rotation)
+    {
+        var copy = spares.Take(template, position, rotation);
+        placedCopies.Add((template, copy));
+        return copy;
     }
 
     private bool TryDrawHurdlePosition(out Vec3 position)

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Game.World;
+
+/// <summary>
+/// Copies of templates put away instead of destroyed, and handed out again in place of new ones: the track lays
+/// the same scenery, coins and crows over and over, so after its first pieces a run makes no new objects.
+/// A copy put away is switched off and taken to the top level, so nothing it was under counts it as a child.
+/// </summary>
+public sealed class SpareCopies
+{
+    private readonly Dictionary<Template, List<SceneObject>> spares = new();
+
+    /// <summary>A spare copy of <paramref name="template"/> placed and switched on, or a new one.</summary>
+    public SceneObject Take(Template template, Vec3 position, Quaternion rotation)
+    {
+        if (spares.TryGetValue(template, out var list))
+        {
+            while (list.Count > 0)
+            {
+                var copy = list[^1];
+                list.RemoveAt(list.Count - 1);
+                if (copy.IsEmpty()) continue;
+                copy.Transform.Position = position;
+                copy.Transform.Rotation = rotation;
+                copy.SetActive(true);
+                return copy;
+            }
+        }
+        return template.Instantiate(position, rotation);
+    }
+
+    public void PutAway(Template template, SceneObject copy)
+    {
+        if (copy.IsEmpty()) return;
+        copy.SetActive(false);
+        copy.Transform.SetParent(null);
+        if (!spares.TryGetValue(template, out var list))
+        {
+            list = new List<SceneObject>();
+            spares[template] = list;
+        }
+        list.Add(copy);
+    }
+
+    /// <summary>Destroys every spare (their owner goes away).</summary>
+    public void DestroyAll()
+    {
+        foreach (var list in spares.Values)
+            foreach (var copy in list)
+                SceneObject.Destroy(copy);
+        spares.Clear();
+    }
+}
