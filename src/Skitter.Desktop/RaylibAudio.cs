@@ -41,8 +41,6 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         ready = true;
     }
 
-    public bool HasDevice => ready;
-
     /// <summary>Why the game is silent, or null when sound plays; the host logs it once.</summary>
     public string? Problem { get; }
 

@@ -56,11 +56,4 @@ internal struct OrientedBox
         box.Center += offset;
         return box;
     }
-
-    public readonly OrientedBox Grown(float margin)
-    {
-        var box = this;
-        box.Half += new Vec3(margin);
-        return box;
-    }
 }
