@@ -25,7 +25,7 @@ public static class EffectsObjects
         public static readonly Vec3 Volume = new(4.5f, 2.5f, 24f);
     }
 
-    /// <summary>Creates the effects, following <paramref name="follow"/> once it is set on the returned follower.</summary>
+    /// <summary>Creates the effects; they follow the bug once its transform is set as the returned follower's target.</summary>
     public static Follower Create()
     {
         var root = new SceneObject("VFX");
