@@ -1,6 +1,5 @@
 using Skitter.Game.World;
 using Skitter.Platform.Hosting;
-using Skitter.Platform.Physics;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skitter.Platform.Rendering;
 
 namespace Skitter.Platform.Tests.Rendering;

@@ -1,4 +1,3 @@
-using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
 using static Skitter.Platform.Tests.UI.UIFixture;
 
