@@ -5,7 +5,8 @@ namespace Skitter.Game.World;
 
 /// <summary>
 /// Lays the flight's field of coins ahead of the bug: four columns of 25 at fixed x positions, a little above the
-/// bug, at the scene's top level.
+/// bug, at the scene's top level. The coins of an earlier grid that the bug has passed are taken up and laid again
+/// as the new grid, so a long run of flights keeps one grid's worth of coins instead of adding a grid per flight.
 /// </summary>
 public sealed class CoinSpawner : Component
 {
@@ -17,6 +18,11 @@ public sealed class CoinSpawner : Component
     public float coinSpacing = 1.5f;
     /// <summary>y and z place the grid above and ahead of the bug; x is not used.</summary>
     public Vec3 spawnOffset = new(0f, 1f, 10f);
+    /// <summary>A coin this far behind the bug when a new grid is laid has been passed for good.</summary>
+    public float passedDistance = 10f;
+
+    private readonly List<SceneObject> laid = new();
+    private readonly SpareCopies spares = new();
 
     /// <summary>
     /// The grid ahead of <paramref name="playerPosition"/>. Its columns stand at absolute x positions, whatever the
@@ -24,13 +30,28 @@ public sealed class CoinSpawner : Component
     /// </summary>
     public void SpawnCoins(Vec3 playerPosition, int numberOfColumns)
     {
+        TakeUpPassedCoins(playerPosition.Z);
         var y = playerPosition.Y + spawnOffset.Y;
         var z = playerPosition.Z + spawnOffset.Z;
         for (var c = 0; c < Columns; c++)
         {
             var x = (c - 1) * columnSpacing - 0.5f * c;
             for (var r = 0; r < CoinsPerColumn; r++)
-                coinPrefab!.Instantiate(new Vec3(x, y, z + r * coinSpacing), Quaternion.Identity);
+                laid.Add(spares.Take(coinPrefab!, new Vec3(x, y, z + r * coinSpacing), Quaternion.Identity));
+        }
+    }
+
+    protected override void OnDestroy() => spares.DestroyAll();
+
+    private void TakeUpPassedCoins(float playerZ)
+    {
+        for (var i = laid.Count - 1; i >= 0; i--)
+        {
+            var coin = laid[i];
+            if (coin.IsAlive() && coin.Transform.Position.Z > playerZ - passedDistance) continue;
+            spares.PutAway(coinPrefab!, coin);
+            laid[i] = laid[^1];
+            laid.RemoveAt(laid.Count - 1);
         }
     }
 }

@@ -232,6 +232,33 @@ public sealed class WirePickablesTests
         var roots = host.Engine.Scenes.ActiveScene.RootObjects.Where(o => o.Name == "Coin").ToList();
         Assert.Equal(expected, roots.Select(c => c.Transform.Position));
     }
+
+    [Fact]
+    public void A_later_grid_lays_again_the_coins_the_bug_has_passed_taken_or_not_and_leaves_those_ahead()
+    {
+        CoinSpawner spawner = null!;
+        var host = TestHost.WithScene(_ =>
+        {
+            spawner = new SceneObject("Player").AddComponent<CoinSpawner>();
+            spawner.coinPrefab = CoinMark;
+        });
+        var before = host.Engine.Scenes.CountObjects();
+        spawner.SpawnCoins(new Vec3(0f, 0f, 0f), 4);
+        var first = host.Engine.Scenes.ActiveScene.RootObjects.Where(o => o.Name == "Coin").ToList();
+        first[0].SetActive(false);
+        host.Step();
+
+        // Past the whole first grid: the second one is the same hundred coins, all shown again.
+        spawner.SpawnCoins(new Vec3(0f, 0f, 500f), 4);
+        host.Step();
+        Assert.Equal(before + 100, host.Engine.Scenes.CountObjects());
+        Assert.All(first, c => Assert.True(c.ActiveSelf && c.Transform.Position.Z >= 510f));
+
+        // Still short of the second grid: a third is laid beside it.
+        spawner.SpawnCoins(new Vec3(0f, 0f, 505f), 4);
+        host.Step();
+        Assert.Equal(before + 200, host.Engine.Scenes.CountObjects());
+    }
 }
 
 public sealed class GameplayWirePickablesTests : FreshSingletons
