@@ -14,22 +14,25 @@ public static class FiguresRunner
     {
         var windowFrames = 600;
         var withWindow = true;
+        var scripted = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--no-window": withWindow = false; break;
+                case "--scripted": scripted = true; break;
                 case "--frames" when i + 1 < args.Length: windowFrames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default:
-                    Console.Error.WriteLine($"unknown option {args[i]}; options: --no-window, --frames N (window frames)");
+                    Console.Error.WriteLine($"unknown option {args[i]}; options: --no-window, --scripted, --frames N (window frames)");
                     return 2;
             }
         }
         void Progress(string line) => Console.Error.WriteLine(line);
 
         var save = SaveFigures.Measure();
-        var run = new ScriptedRun();
-        var sim = SimulationFigures.Measure(run.Step, "scripted run (started, kept in a speed flash)", Progress);
+        var sim = scripted
+            ? SimulationFigures.Measure(new ScriptedRun().Step, "scripted run (started, kept in a speed flash)", Progress)
+            : SimulationFigures.Measure(new AutoplayFixture().Step, "the autoplay bot (lost runs restart the scene)", Progress);
         var window = withWindow ? WindowFigures.Measure(windowFrames, Progress) : new WindowFigures();
 
         var cores = Environment.ProcessorCount;
