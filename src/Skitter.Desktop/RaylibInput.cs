@@ -13,7 +13,7 @@ public sealed class RaylibInput : IInputBackend
 
     public void Poll(InputState state, int screenHeight)
     {
-        var focused = Raylib.IsWindowFocused();
+        var focused = RaylibWindow.HasFocus();
         var frame = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), focused, Raylib.GetMousePosition(), screenHeight);
         state.SetFrame(frame.Down, frame.Up, frame.Held, frame.Position, focused ? ReadActions() : InputAction.None);
         if (!focused) stick.Reset();

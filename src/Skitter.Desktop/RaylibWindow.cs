@@ -45,7 +45,7 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
-    public bool IsFocused => Raylib.IsWindowFocused();
+    public bool IsFocused => HasFocus();
     public bool CloseRequested => Raylib.WindowShouldClose();
     public double Now => Raylib.GetTime();
 
@@ -62,6 +62,9 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.EndDrawing();
     }
+
+    /// <summary>A minimized window counts as unfocused on every window system, so a run pauses and a drag ends.</summary>
+    internal static bool HasFocus() => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
 
     internal static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 

@@ -35,6 +35,9 @@ public static class SaveSystem
     private static string pathFolder = "";
     private static string path = "";
 
+    // A refused folder refuses every coin's save: say so once, and again only after a save has gone through.
+    private static string refusedPath = "";
+
     public static string GetSavePath()
     {
         var folder = Engine.Current.Storage.DataDirectory;
@@ -52,8 +55,17 @@ public static class SaveSystem
         record.HashOfSaveData = HashGenerator(SaveObjectAsJSON());
         var text = Serialize(SaveData.Instance);
         var engine = Engine.Current;
-        if (!engine.Storage.Files.TryWriteAllBytes(GetSavePath(), text, out var problem))
-            engine.Log.Write("Progress could not be saved, playing on with it in memory: " + problem);
+        var savePath = GetSavePath();
+        if (engine.Storage.Files.TryWriteAllBytes(savePath, text, out var problem))
+        {
+            if (refusedPath.Length == 0) return;
+            refusedPath = "";
+            engine.Log.Write("Progress is being saved again");
+            return;
+        }
+        if (refusedPath == savePath) return;
+        refusedPath = savePath;
+        engine.Log.Write("Progress could not be saved, playing on with it in memory: " + problem);
     }
 
     public static void LoadProgress()

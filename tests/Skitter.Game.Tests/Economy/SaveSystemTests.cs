@@ -158,12 +158,14 @@ public sealed class SaveSystemTests
     }
 
     [Fact]
-    public void A_refused_write_keeps_the_progress_in_memory_and_the_next_save_tries_again()
+    public void A_refused_write_keeps_the_progress_in_memory_says_so_once_and_the_next_save_tries_again()
     {
         var fixture = new SaveFixture();
         var record = SaveData.Instance;
         var blocker = Directory.CreateDirectory(fixture.SavePath + ".tmp");
 
+        record.Coins = 6;
+        SaveSystem.SaveProgress();
         record.Coins = 7;
         SaveSystem.SaveProgress();
 
@@ -175,6 +177,7 @@ public sealed class SaveSystemTests
         blocker.Delete();
         SaveSystem.SaveProgress();
         Assert.Contains("\"Coins\": 7,", fixture.FileText);
+        Assert.Equal("Progress is being saved again", fixture.Host.Log.Lines[^1]);
     }
 
     [Fact]
