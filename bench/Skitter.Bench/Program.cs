@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Skitter.Bench.Figures;
+using Skitter.Bench.Soak;
 
 namespace Skitter.Bench;
 
@@ -8,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == FiguresRunner.Command) return FiguresRunner.Run(args[1..]);
+        if (args.Length > 0 && args[0] == SoakRunner.Command) return SoakRunner.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
