@@ -22,7 +22,6 @@ public sealed class CoinSpawner : Component
     public float passedDistance = 10f;
 
     private readonly List<SceneObject> laid = new();
-    private readonly SpareCopies spares = new();
 
     /// <summary>
     /// The grid ahead of <paramref name="playerPosition"/>. Its columns stand at absolute x positions, whatever the
@@ -30,7 +29,8 @@ public sealed class CoinSpawner : Component
     /// </summary>
     public void SpawnCoins(Vec3 playerPosition, int numberOfColumns)
     {
-        TakeUpPassedCoins(playerPosition.Z);
+        var spares = SpareCopies.Of(SceneObject.Scene);
+        TakeUpPassedCoins(playerPosition.Z, spares);
         var y = playerPosition.Y + spawnOffset.Y;
         var z = playerPosition.Z + spawnOffset.Z;
         for (var c = 0; c < Columns; c++)
@@ -41,9 +41,7 @@ public sealed class CoinSpawner : Component
         }
     }
 
-    protected override void OnDestroy() => spares.DestroyAll();
-
-    private void TakeUpPassedCoins(float playerZ)
+    private void TakeUpPassedCoins(float playerZ, SpareCopies spares)
     {
         for (var i = laid.Count - 1; i >= 0; i--)
         {

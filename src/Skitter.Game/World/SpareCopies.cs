@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.World;
@@ -6,11 +7,17 @@ namespace Skitter.Game.World;
 /// <summary>
 /// Copies of templates put away instead of destroyed, and handed out again in place of new ones: the track lays
 /// the same scenery, coins and crows over and over, so after its first pieces a run makes no new objects.
-/// A copy put away is switched off and taken to the top level, so nothing it was under counts it as a child.
+/// A copy put away is switched off and taken to the top level, so nothing it was under counts it as a child; it
+/// stays in its scene and goes with it. One set of spares serves a whole scene, so every wire draws on the same.
 /// </summary>
 public sealed class SpareCopies
 {
+    private static readonly ConditionalWeakTable<Scene, SpareCopies> byScene = new();
+
     private readonly Dictionary<Template, List<SceneObject>> spares = new();
+
+    /// <summary>The spares of <paramref name="scene"/>.</summary>
+    public static SpareCopies Of(Scene scene) => byScene.GetValue(scene, static _ => new SpareCopies());
 
     /// <summary>A spare copy of <paramref name="template"/> placed and switched on, or a new one.</summary>
     public SceneObject Take(Template template, Vec3 position, Quaternion rotation)
@@ -42,14 +49,5 @@ public sealed class SpareCopies
             spares[template] = list;
         }
         list.Add(copy);
-    }
-
-    /// <summary>Destroys every spare (their owner goes away).</summary>
-    public void DestroyAll()
-    {
-        foreach (var list in spares.Values)
-            foreach (var copy in list)
-                SceneObject.Destroy(copy);
-        spares.Clear();
     }
 }

@@ -40,7 +40,6 @@ public sealed partial class Wire : Component, IPoolReturnListener
 
     // Kept between stringings so that a piece taken from the pool again makes no new objects.
     private readonly List<BoxCollider> spareSegments = new();
-    private readonly SpareCopies spares = new();
     private readonly List<(Template Template, SceneObject Copy)> placedCopies = new();
 
     public void InitializeWire(Vec3 startPoint, Vec3 endPoint, int segmentCount, float sagAmount, float wireThickness,
@@ -140,6 +139,7 @@ public sealed partial class Wire : Component, IPoolReturnListener
             box.Transform.SetParent(null);
             spareSegments.Add(box);
         }
+        var spares = SpareCopies.Of(SceneObject.Scene);
         foreach (var (template, copy) in placedCopies) spares.PutAway(template, copy);
         placedCopies.Clear();
         for (var i = Transform.ChildCount - 1; i >= 0; i--) SceneObject.Destroy(Transform.GetChild(i).SceneObject);
@@ -154,7 +154,6 @@ public sealed partial class Wire : Component, IPoolReturnListener
         foreach (var box in spareSegments)
             if (box.IsAlive()) SceneObject.Destroy(box.SceneObject);
         spareSegments.Clear();
-        spares.DestroyAll();
     }
 
     /// <summary>A plank put away by an earlier stringing, or a new one, under this wire.</summary>
@@ -179,7 +178,7 @@ public sealed partial class Wire : Component, IPoolReturnListener
     /// <summary>A copy of <paramref name="template"/> for this stringing, reused when one was put away.</summary>
     private SceneObject TakeCopy(Template template, Vec3 position, Quaternion rotation)
     {
-        var copy = spares.Take(template, position, rotation);
+        var copy = SpareCopies.Of(SceneObject.Scene).Take(template, position, rotation);
         placedCopies.Add((template, copy));
         return copy;
     }
