@@ -1,3 +1,4 @@
+using System.Collections;
 using Skitter.Game.Core;
 using Skitter.Game.Player;
 using Skitter.Platform.Animation;
@@ -32,12 +33,16 @@ public sealed class Crow : Component, IInteractable
     public bool canAnimate = true;
 
     private RoutineHandle animateRandomly;
+    private RandomPoses? randomPoses;
 
     public static string StateName(CrowAnimState state) => StateNames[(int)state];
 
     protected override void OnEnable()
     {
-        animateRandomly = StartRoutine(AnimateRandomly());
+        // One pose routine for all of a crow's enablings: a crow put away and laid again makes no garbage.
+        randomPoses ??= new RandomPoses(this);
+        randomPoses.Reset();
+        animateRandomly = StartRoutine(randomPoses);
     }
 
     public void ChangeAnimationState(CrowAnimState animState)
@@ -73,14 +78,33 @@ public sealed class Crow : Component, IInteractable
         }
     }
 
-    // One routine that keeps drawing is the same as each draw starting the next: a wait, then a pose, until eating ends it.
-    private IEnumerator<Wait> AnimateRandomly()
+    /// <summary>
+    /// One routine that keeps drawing is the same as each draw starting the next: a wait, then a pose, until eating
+    /// ends it. Written out rather than as an iterator so that it can be started again.
+    /// </summary>
+    private sealed class RandomPoses(Crow crow) : IEnumerator<Wait>
     {
-        while (true)
+        private bool waited;
+
+        public Wait Current { get; private set; }
+        object IEnumerator.Current => Current;
+
+        public bool MoveNext()
         {
-            yield return Wait.Seconds(Engine.Random.Range(1, 4));
-            if (!canAnimate) yield break;
-            ChangeAnimationState(GetRandomCrowAnimState());
+            if (waited)
+            {
+                if (!crow.canAnimate) return false;
+                crow.ChangeAnimationState(crow.GetRandomCrowAnimState());
+            }
+            waited = true;
+            Current = Wait.Seconds(crow.Engine.Random.Range(1, 4));
+            return true;
+        }
+
+        public void Reset() => waited = false;
+
+        public void Dispose()
+        {
         }
     }
 
