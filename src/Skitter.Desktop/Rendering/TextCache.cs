@@ -26,17 +26,24 @@ internal sealed unsafe class TextCache
     /// The text owned by <paramref name="owner"/> (a label, a toast), to draw at <paramref name="size"/> pixels or
     /// smaller so that it is at most <paramref name="maxWidth"/> pixels wide; it is rebuilt when the text changes.
     /// </summary>
-    public Entry Get(object owner, string value, int version, Font font, float size, float maxWidth, long frame)
+    public Entry Get(object owner, string value, int version, Font font, float size, float maxWidth, long frame) =>
+        Get(owner, value.AsSpan(), value, version, font, size, maxWidth, frame);
+
+    /// <summary>A label's text read as characters: its version alone says when it changed.</summary>
+    public Entry Get(object owner, ReadOnlySpan<char> value, int version, Font font, float size, float maxWidth, long frame) =>
+        Get(owner, value, null, version, font, size, maxWidth, frame);
+
+    private Entry Get(object owner, ReadOnlySpan<char> value, string? source, int version, Font font, float size, float maxWidth, long frame)
     {
         var known = entries.TryGetValue(owner, out var entry);
-        if (!known || entry.Version != version || !ReferenceEquals(entry.Source, value))
+        if (!known || entry.Version != version || !ReferenceEquals(entry.Source, source))
         {
             // A changing label (a score) keeps its buffer while the text fits, so counting up allocates nothing.
             var length = Encoding.UTF8.GetByteCount(value);
             var bytes = known && entry.Bytes.Length > length ? entry.Bytes : GC.AllocateArray<byte>(Math.Max(length + 1, 16), pinned: true);
             Encoding.UTF8.GetBytes(value, bytes);
             bytes[length] = 0;
-            entry = new Entry { Bytes = bytes, Source = value, Version = version, RequestedSize = -1 };
+            entry = new Entry { Bytes = bytes, Source = source, Version = version, RequestedSize = -1 };
         }
         if (entry.RequestedSize != size || entry.MaxWidth != maxWidth)
         {
@@ -72,7 +79,7 @@ internal sealed unsafe class TextCache
     public struct Entry
     {
         public byte[] Bytes;
-        public string Source;
+        public string? Source;
         public int Version;
         public float RequestedSize;
         public float MaxWidth;

@@ -138,13 +138,13 @@ internal sealed unsafe class UiRenderer : IDisposable
     private void DrawLabel(Text label, float canvasScale)
     {
         var rect = label.RectTransform;
-        if (rect is null || label.Value.Length == 0) return;
+        if (rect is null || label.Chars.Length == 0) return;
         var colour = label.DrawColor;
         if (colour.A <= 0f) return;
         var size = MathF.Max(1f, label.FontSize * canvasScale * MathF.Abs(label.Transform.LossyScale.Y));
         var corners = rect.ScreenCorners;
         var width = rect.ScreenWidth;
-        var entry = texts.Get(label, label.Value, label.Version, font, size, width, frame);
+        var entry = texts.Get(label, label.Chars, label.Version, font, size, width, frame);
         size = entry.Size;
         var boxHeight = rect.ScreenHeight;
         var (ax, ay) = Alignment(label.Alignment);

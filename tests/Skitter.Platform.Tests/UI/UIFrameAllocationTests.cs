@@ -31,7 +31,8 @@ public class UIFrameAllocationTests
         {
             var x = -500f + (i % 50) * 20f;
             needle.AnchoredPosition = new Vec2(x, -200);
-            score.SetNumber(42);
+            // A score counting up is formatted every frame.
+            score.SetNumber(i * 37, "Score: {0}");
             input.SetFrame(i % 7 == 0, i % 7 == 3, i % 7 < 3, Screen(x, 200), default);
             ui.DispatchPointer(input);
             ui.EndFrame();

@@ -133,6 +133,29 @@ public class WidgetTests
         Assert.Equal("GET 3X", label.Value);
     }
 
+    [Theory]
+    [InlineData("{0}", 0)]
+    [InlineData("Score: {0}", 1234567)]
+    [InlineData("GET {0}X", -2147483648)]
+    [InlineData("{0:N0} coins", 1234567)]
+    [InlineData("{{{0}}}", 5)]
+    [InlineData("no number", 5)]
+    public void Text_shows_a_number_as_its_composite_format_does_in_its_value_and_its_characters(string format, int number)
+    {
+        var label = Standalone<Text>();
+        label.SetNumber(99, format);
+        var version = label.Version;
+
+        label.SetNumber(number, format);
+
+        var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, number);
+        Assert.Equal(expected, label.Chars.ToString());
+        Assert.Equal(expected, label.Value);
+        Assert.Equal(expected == string.Format(System.Globalization.CultureInfo.InvariantCulture, format, 99) ? version : version + 1, label.Version);
+        label.Value = "plain";
+        Assert.Equal("plain", label.Chars.ToString());
+    }
+
     [Fact]
     public void A_toast_shows_for_its_duration_in_real_time_even_while_the_game_is_paused()
     {
