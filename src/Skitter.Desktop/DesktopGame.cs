@@ -99,6 +99,7 @@ public static class DesktopGame
         var engine = new Engine(backend, seed) { FixedFrameDelta = options.FrameDelta };
         // No vibration motor on a desktop: a vibration shows as a short shake of the camera.
         engine.Haptics = new CameraShakeHaptics(engine.CameraRig);
+        if (!options.Headless) engine.WebPages = new SystemWebPageOpener(engine.Log);
         engine.Log.AddSink(new ConsoleLogSink());
         engine.Log.AddSink(fileLog);
         engine.Storage.DataDirectory = dataDir;

@@ -32,7 +32,8 @@ public static class GameplayScene
         DayNightTemplate.Template.Instantiate();
 
         var panels = GameplayPanels.Build();
-        BuildProgress(panels);
+        var wallet = BuildProgress(panels);
+        RewardNeedleObjects.Build(panels.RewardSlot, panels.Manager.levelFailPanel!, panels.CollectedCoinsText, wallet);
         var (grasshopperField, grasshopper) = GrasshopperObjects.Create();
         BuildScore(panels, grasshopper);
         var player = BuildPlayer();
@@ -167,7 +168,7 @@ public static class GameplayScene
         return obj;
     }
 
-    private static void BuildProgress(GameplayPanels.Parts panels)
+    private static EconomySystem BuildProgress(GameplayPanels.Parts panels)
     {
         var progress = new SceneObject("Progress");
         var data = progress.AddComponent<Data>();
@@ -182,6 +183,7 @@ public static class GameplayScene
         var wallet = progress.AddComponent<EconomySystem>();
         panels.CoinText.SetNumber(GameplaySettings.FirstProgress.Coins);
         wallet.coinTxts.Add(panels.CoinText);
+        return wallet;
     }
 
     private static void BuildScore(GameplayPanels.Parts panels, SceneObject grasshopper)

@@ -1,8 +1,21 @@
+using Skitter.Game.Content;
+using Skitter.Game.Core;
+using Skitter.Game.Economy;
+using Skitter.Game.Fx;
+using Skitter.Game.UI;
 using Skitter.Platform.Hosting;
+using Skitter.Platform.Rendering;
+using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
+using static Skitter.Game.Scenes.MenuWidgets;
 
 namespace Skitter.Game.Scenes;
 
-/// <summary>The main menu: title, coin balance, home and character tabs, shop and settings.</summary>
+/// <summary>
+/// The main menu "MainMenu": the title and the coin balance over a turning stand, the home tab with Play, the
+/// character tab with the shop of bugs and boards, the settings panel and the loading panel that leads into the
+/// run. The sound manager is made first, so its settings are restored before the menu shows them.
+/// </summary>
 public static class MainMenuScene
 {
     public static void Build(Engine engine)
@@ -10,5 +23,202 @@ public static class MainMenuScene
         _ = engine;
         SoundManagerTemplate.Template.Instantiate();
         DayNightTemplate.Template.Instantiate();
+        var wallet = BuildProgress();
+        BuildCamera();
+        var stand = MenuStand.Build();
+
+        var root = Canvas("MenuCanvas");
+        var main = Stretched("MainPanel", root.Transform);
+        Title(main.Transform);
+        wallet.coinTxts.Add(CoinBox(main.Transform));
+        var play = TextButton("PlayButton", main.Transform, "PLAY", Settings.PlayFont, Settings.PlaySize, Settings.PlayColour, Settings.ButtonText, new Vec2(0f, Settings.PlayY));
+        var openSettings = TextButton("SettingsButton", main.Transform, "Settings", Settings.SmallButtonFont, Settings.SettingsButtonSize, Settings.PanelColour, Settings.ButtonText);
+        Anchor(openSettings.Transform, new Vec2(0f, 1f), Settings.CornerInset * new Vec2(1f, -1f));
+
+        var character = Stretched("CharacterPanel", root.Transform);
+        var shop = MenuShop.Build(character.Transform, stand);
+
+        var homeTab = SpriteButton("HomeTab", root.Transform, MenuSprites.TabActive, Settings.TabSize, Vec2.Zero, "Home", Settings.TabFont, Settings.ButtonText);
+        Anchor(homeTab.Transform, new Vec2(0.5f, 0f), new Vec2(-(Settings.TabSize.X + Settings.TabGap) * 0.5f, Settings.TabBottom));
+        var charTab = SpriteButton("CharacterTab", root.Transform, MenuSprites.TabInactive, Settings.TabSize, Vec2.Zero, "Shop", Settings.TabFont, Settings.ButtonText);
+        Anchor(charTab.Transform, new Vec2(0.5f, 0f), new Vec2((Settings.TabSize.X + Settings.TabGap) * 0.5f, Settings.TabBottom));
+
+        var (settingsPanel, switches, privacy, closeSettings) = BuildSettings(root.Transform);
+        var loadingPanel = BuildLoadingPanel(root.Transform);
+
+        var manager = new SceneObject("MainMenuManager").AddComponent<MainMenuManager>();
+        manager.homeBtn = homeTab;
+        manager.charBtn = charTab;
+        manager.yellowImg = MenuSprites.TabActive;
+        manager.purpleImg = MenuSprites.TabInactive;
+        manager.mainPanel = main;
+        manager.characterPanel = character;
+        manager.settingsPanel = settingsPanel;
+        manager.loadingPanel = loadingPanel;
+        manager.sfxOn = manager.musicOn = manager.hapticsOn = MenuSprites.SwitchOn;
+        manager.sfxOff = manager.musicOff = manager.hapticsOff = MenuSprites.SwitchOff;
+        manager.musicBtn = switches[0];
+        manager.sfxBtn = switches[1];
+        manager.hapticsBtn = switches[2];
+
+        play.OnClick.AddSceneListener(manager.OnClickPlayBtn);
+        openSettings.OnClick.AddSceneListener(() => manager.SettingsToggle(true));
+        closeSettings.OnClick.AddSceneListener(() => manager.SettingsToggle(false));
+        manager.musicBtn.OnClick.AddSceneListener(manager.MusicToggle);
+        manager.sfxBtn.OnClick.AddSceneListener(manager.SFXToggle);
+        manager.hapticsBtn.OnClick.AddSceneListener(manager.HapticsToggle);
+        privacy.OnClick.AddSceneListener(manager.OnClickPrivacy);
+
+        character.SetActive(false);
+        settingsPanel.SetActive(false);
+        loadingPanel.SetActive(false);
+        _ = shop;
+    }
+
+    /// <summary>The menu's values in canvas units of the 1920x1080 reference; fonts of 44 units or more stay readable at 640x360.</summary>
+    public static class Settings
+    {
+        public const float LoadingFillTime = 1.5f;
+
+        public const int TitleFont = 150;
+        public const float TitleTop = -40f;
+        public static readonly Vec2 CornerInset = new(40f, 40f);
+        public static readonly Vec2 CoinBoxSize = new(340f, 110f);
+        public static readonly Vec2 SettingsButtonSize = new(300f, 110f);
+        public const int SmallButtonFont = 52;
+        public const int HudFont = 60;
+        public const float IconSize = 76f;
+
+        public static readonly Vec2 PlaySize = new(520f, 150f);
+        public const float PlayY = -250f;
+        public const int PlayFont = 90;
+
+        public static readonly Vec2 TabSize = new(420f, 110f);
+        public const float TabGap = 40f;
+        public const float TabBottom = 36f;
+        public const int TabFont = 56;
+
+        public static readonly Vec2 SettingsCardSize = new(920f, 800f);
+        public const int SettingsTitleFont = 84;
+        public const int RowFont = 56;
+        public static readonly Vec2 SwitchSize = new(180f, 90f);
+        public static readonly float[] RowY = { 200f, 80f, -40f };
+        public const float PrivacyY = -160f;
+        public const int PrivacyFont = 48;
+        public static readonly Vec2 CloseSize = new(360f, 110f);
+        public const float CloseY = -300f;
+
+        public static readonly Vec2 LoadingBarSize = new(1000f, 56f);
+
+        public static readonly Color PanelColour = new(0.07f, 0.09f, 0.14f, 0.78f);
+        public static readonly Color CardColour = new(0.1f, 0.13f, 0.2f, 0.97f);
+        public static readonly Color DimColour = new(0f, 0f, 0f, 0.6f);
+        public static readonly Color PlayColour = Color.FromHex(0xFB8C00);
+        public static readonly Color CloseColour = Color.FromHex(0x1E88E5);
+        public static readonly Color LinkColour = Color.FromHex(0x90CAF9);
+        public static readonly Color TitleColour = Color.FromHex(0xFFE082);
+        public static readonly Color ShadowColour = new(0.05f, 0.07f, 0.12f, 0.75f);
+        public static readonly Color ButtonText = Color.FromHex(0xFFFFFF);
+        public static readonly Color TextColour = Color.FromHex(0xFFFFFF);
+        public static readonly Color CoinTextColour = Color.FromHex(0xFFD54F);
+        public static readonly Color Backdrop = Color.FromHex(0x141B2D);
+        public static readonly Color BarTrack = new(1f, 1f, 1f, 0.15f);
+        public static readonly Color BarFill = Color.FromHex(0xFFC107);
+    }
+
+    private static EconomySystem BuildProgress()
+    {
+        var progress = new SceneObject("Progress");
+        var data = progress.AddComponent<Data>();
+        data.unlockedBugs = new List<int>(GameplaySettings.FirstProgress.UnlockedBugs);
+        data.unlockedHoverboards = new List<int>(GameplaySettings.FirstProgress.UnlockedHoverboards);
+        data.coins = GameplaySettings.FirstProgress.Coins;
+        data.highScore = GameplaySettings.FirstProgress.HighScore;
+        data.selectedBug = GameplaySettings.FirstProgress.SelectedBug;
+        data.selectedHoverboard = GameplaySettings.FirstProgress.SelectedHoverboard;
+        data.bugCount = Catalog.Bugs.Count;
+        data.hoverboardCount = Catalog.Boards.Count;
+        return progress.AddComponent<EconomySystem>();
+    }
+
+    private static void BuildCamera()
+    {
+        var camera = new SceneObject("Main Camera");
+        camera.Transform.Position = MenuStand.Settings.CameraPosition;
+        camera.Transform.EulerAngles = MenuStand.Settings.CameraAngles;
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = MenuStand.Settings.FieldOfView;
+        lens.FarClip = MenuStand.Settings.FarClip;
+    }
+
+    private static void Title(Transform main)
+    {
+        var size = new Vec2(1400f, Settings.TitleFont * 1.3f);
+        var shadow = Label("TitleShadow", main, "SKITTER", Settings.TitleFont, Vec2.Zero, Settings.ShadowColour, size);
+        Anchor(shadow.Transform, new Vec2(0.5f, 1f), new Vec2(6f, Settings.TitleTop - 6f));
+        var title = Label("Title", main, "SKITTER", Settings.TitleFont, Vec2.Zero, Settings.TitleColour, size);
+        Anchor(title.Transform, new Vec2(0.5f, 1f), new Vec2(0f, Settings.TitleTop));
+    }
+
+    private static Text CoinBox(Transform main)
+    {
+        var box = Box("CoinBox", main, Settings.CoinBoxSize, Settings.PanelColour, 36f);
+        Anchor(box.Transform, new Vec2(1f, 1f), -Settings.CornerInset);
+        var icon = Picture("CoinIcon", box.Transform, InterfaceSprites.CoinIcon, new Vec2(Settings.IconSize));
+        Anchor(icon.Transform, new Vec2(0f, 0.5f), new Vec2(24f, 0f));
+        var text = Label("CoinText", box.Transform, "0", Settings.HudFont, Vec2.Zero, Settings.CoinTextColour,
+            new Vec2(Settings.CoinBoxSize.X - Settings.IconSize - 72f, Settings.CoinBoxSize.Y));
+        Anchor(text.Transform, new Vec2(1f, 0.5f), new Vec2(-24f, 0f));
+        text.Alignment = TextAlignment.MiddleRight;
+        text.SetNumber(GameplaySettings.FirstProgress.Coins);
+        return text;
+    }
+
+    /// <summary>The settings card: music, sound-effect and vibration switches (in that order), the privacy link and Close.</summary>
+    private static (SceneObject Panel, Button[] Switches, Button Privacy, Button Close) BuildSettings(Transform root)
+    {
+        var panel = Stretched("SettingsPanel", root);
+        panel.AddComponent<Image>().Color = Settings.DimColour;
+        var card = Box("Card", panel.Transform, Settings.SettingsCardSize, Settings.CardColour, 48f);
+        var half = Settings.SettingsCardSize * 0.5f;
+        Label("Title", card.Transform, "Settings", Settings.SettingsTitleFont, new Vec2(0f, half.Y - 80f), Settings.TitleColour);
+
+        string[] names = { "Music", "Sound effects", "Vibration" };
+        string[] objects = { "MusicSwitch", "SfxSwitch", "HapticsSwitch" };
+        var switches = new Button[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var label = Label(names[i] + "Label", card.Transform, names[i], Settings.RowFont, new Vec2(-120f, Settings.RowY[i]), Settings.TextColour, new Vec2(520f, 90f));
+            label.Alignment = TextAlignment.MiddleLeft;
+            switches[i] = SpriteButton(objects[i], card.Transform, MenuSprites.SwitchOn, Settings.SwitchSize, new Vec2(half.X - 80f - Settings.SwitchSize.X * 0.5f, Settings.RowY[i]), "", 0, Settings.ButtonText);
+        }
+
+        var privacy = new SceneObject("PrivacyLink", card.Transform);
+        var privacyRect = privacy.AddComponent<RectTransform>();
+        privacyRect.SizeDelta = new Vec2(600f, 90f);
+        privacyRect.AnchoredPosition = new Vec2(0f, Settings.PrivacyY);
+        privacy.AddComponent<Image>().Color = Color.Clear;
+        Label("Label", privacy.Transform, "Privacy policy", Settings.PrivacyFont, Vec2.Zero, Settings.LinkColour, new Vec2(600f, 90f));
+        var underline = Picture("Underline", privacy.Transform, null, new Vec2(320f, 4f), new Vec2(0f, -30f));
+        underline.Color = Settings.LinkColour;
+        var privacyButton = privacy.AddComponent<Button>();
+
+        var close = TextButton("CloseButton", card.Transform, "Close", Settings.SmallButtonFont, Settings.CloseSize, Settings.CloseColour, Settings.ButtonText, new Vec2(0f, Settings.CloseY));
+        return (panel, switches, privacyButton, close);
+    }
+
+    /// <summary>The loading panel shown after Play: it covers the menu and fills its bar into the run.</summary>
+    private static SceneObject BuildLoadingPanel(Transform root)
+    {
+        var panel = Stretched("LoadingPanel", root);
+        panel.AddComponent<Image>().Color = Settings.Backdrop;
+        Label("Title", panel.Transform, "SKITTER", Settings.TitleFont, new Vec2(0f, 120f), Settings.TitleColour, new Vec2(1400f, Settings.TitleFont * 1.3f));
+        var slider = BootScene.LoadingBar(panel.Transform, Settings.LoadingBarSize, new Vec2(0f, -200f), Settings.BarTrack, Settings.BarFill);
+        Label("LoadingText", panel.Transform, "Loading...", 48, new Vec2(0f, -120f), Settings.TextColour);
+        var loading = panel.AddComponent<Loading>();
+        loading.slider = slider;
+        loading.fillTime = Settings.LoadingFillTime;
+        loading.sceneIndex = GameScenes.GameplayIndex;
+        return panel;
     }
 }

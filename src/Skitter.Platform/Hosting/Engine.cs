@@ -63,6 +63,9 @@ public sealed class Engine
     public StorageService Storage { get; }
     public IHaptics Haptics { get; set; } = new HapticsRecorder();
 
+    /// <summary>The system browser; the desktop sets the real one, a headless run only records.</summary>
+    public IWebPageOpener WebPages { get; set; } = new WebPageRecorder();
+
     /// <summary>The Java bridge substitute: plug-in stand-ins are registered here by class name.</summary>
     public JavaBridge Java { get; } = new();
 

@@ -19,6 +19,7 @@ public sealed class TestHost
         Engine.Storage.DataDirectory = Path.Combine(Path.GetTempPath(), "skitter-tests", Guid.NewGuid().ToString("N"));
         Haptics = new HapticsRecorder();
         Engine.Haptics = Haptics;
+        Engine.WebPages = WebPages;
         if (buildList is not null) Engine.Scenes.SetBuildList(buildList);
     }
 
@@ -26,6 +27,7 @@ public sealed class TestHost
     public HeadlessBackend Headless { get; }
     public ListLogSink Log { get; } = new();
     public HapticsRecorder Haptics { get; }
+    public WebPageRecorder WebPages { get; } = new();
     public float FrameDelta => Headless.FrameDelta;
 
     /// <summary>A host with a single scene built by <paramref name="build"/>, already loaded.</summary>

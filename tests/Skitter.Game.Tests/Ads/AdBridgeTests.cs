@@ -78,7 +78,6 @@ public class AdBridgeTests
         var host = new TestHost(GameScenes.BuildList);
         var plugin = RegisterScripted(host);
         host.LoadScene(GameScenes.BootIndex);
-        new SceneObject("Loading").AddComponent<InitAtCreation>();
         host.Step();
         host.LoadScene(GameScenes.GameplayIndex);
         host.Step();
@@ -185,7 +184,6 @@ public class AdBridgeTests
         var host = new TestHost(GameScenes.BuildList);
         SimulatedAdPlugin.Register(host.Engine);
         host.LoadScene(GameScenes.BootIndex);
-        new SceneObject("Loading").AddComponent<InitAtCreation>();
         host.Step();
         host.LoadScene(GameScenes.GameplayIndex);
         host.Step();

@@ -1,0 +1,11 @@
+using Skitter.Platform.Scenes;
+
+namespace Skitter.Game.UI;
+
+/// <summary>A bug on sale: its model on the shop's stand and its price. Ownership comes from the progress, not <see cref="isLocked"/>.</summary>
+public sealed class Bug
+{
+    public SceneObject? bug;
+    public int price;
+    public bool isLocked;
+}

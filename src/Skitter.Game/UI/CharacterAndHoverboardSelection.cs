@@ -1,0 +1,225 @@
+using Skitter.Game.Content;
+using Skitter.Game.Economy;
+using Skitter.Game.Fx;
+using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
+
+namespace Skitter.Game.UI;
+
+/// <summary>
+/// The shop of bugs and hoverboards: two tabs sharing one pair of next and previous buttons, a buy button and a
+/// price label per tab, and one model per item shown while that item is on display. Landing on an owned item
+/// makes it the one in use; buying an item makes it owned and in use. Either choice is saved at once.
+/// </summary>
+public sealed class CharacterAndHoverboardSelection : Component
+{
+    public const string NotEnoughCoins = "Not Enough Coins";
+    public const float ToastSeconds = 2f;
+
+    public List<Bug> characters = new();
+    public List<MyHoverboard> hoverboards = new();
+    public SceneObject? bugsParent;
+    public SceneObject? hoverboardsParent;
+    public Button? nextBtn;
+    public Button? prevBtn;
+    public Button? bugBtn;
+    public Button? hoverboardBtn;
+    public Button? bugBuyBtn;
+    public Button? boardBuyBtn;
+    public Sprite? selectedSprite;
+    public Sprite? unselectedSprite;
+    public Text? bugPriceTxt;
+    public Text? boardPriceTxt;
+    public int currentCharNum;
+    public int currentBoardNum;
+
+    private Action? onClickBugMenu;
+    private Action? onClickHoverboardMenu;
+    private Action? buyBug;
+    private Action? buyHoverboard;
+    private Action? nextBug;
+    private Action? prevBug;
+    private Action? nextBoard;
+    private Action? prevBoard;
+
+    protected override void OnEnable()
+    {
+        onClickBugMenu ??= OnClickBugMenu;
+        onClickHoverboardMenu ??= OnClickHoverboardMenu;
+        buyBug ??= BuyBug;
+        buyHoverboard ??= BuyHoverboard;
+        bugBtn!.OnClick.AddListener(onClickBugMenu);
+        hoverboardBtn!.OnClick.AddListener(onClickHoverboardMenu);
+        bugBuyBtn!.OnClick.AddListener(buyBug);
+        boardBuyBtn!.OnClick.AddListener(buyHoverboard);
+        // The screen opens on the bug tab, so next and previous always browse what is shown.
+        ShowBugTab();
+    }
+
+    protected override void OnDisable()
+    {
+        bugBtn!.OnClick.RemoveListener(onClickBugMenu!);
+        hoverboardBtn!.OnClick.RemoveListener(onClickHoverboardMenu!);
+        bugBuyBtn!.OnClick.RemoveListener(buyBug!);
+        boardBuyBtn!.OnClick.RemoveListener(buyHoverboard!);
+        InitBtns(false, false, false);
+    }
+
+    private void InitBtns(bool addListener, bool bug, bool hoverboard)
+    {
+        nextBtn!.OnClick.RemoveAllListeners();
+        prevBtn!.OnClick.RemoveAllListeners();
+        if (!addListener) return;
+        if (bug)
+        {
+            nextBug ??= OnClickNextBugBtn;
+            prevBug ??= OnClickPrevBugBtn;
+            nextBtn.OnClick.AddListener(nextBug);
+            prevBtn.OnClick.AddListener(prevBug);
+        }
+        if (hoverboard)
+        {
+            nextBoard ??= OnClickNextBoardBtn;
+            prevBoard ??= OnClickPrevBoardBtn;
+            nextBtn.OnClick.AddListener(nextBoard);
+            prevBtn.OnClick.AddListener(prevBoard);
+        }
+    }
+
+    private void OnClickBugMenu()
+    {
+        ShowBugTab();
+        PlayClick();
+    }
+
+    private void OnClickHoverboardMenu()
+    {
+        bugBtn!.Image!.Sprite = unselectedSprite;
+        hoverboardBtn!.Image!.Sprite = selectedSprite;
+        bugsParent!.SetActive(false);
+        hoverboardsParent!.SetActive(true);
+        InitBtns(true, false, true);
+        PlayClick();
+    }
+
+    private void ShowBugTab()
+    {
+        hoverboardBtn!.Image!.Sprite = unselectedSprite;
+        bugBtn!.Image!.Sprite = selectedSprite;
+        bugsParent!.SetActive(true);
+        hoverboardsParent!.SetActive(false);
+        InitBtns(true, true, false);
+    }
+
+    private void OnClickNextBugBtn()
+    {
+        if (currentCharNum >= characters.Count - 1) return;
+        currentCharNum++;
+        ShowBug();
+    }
+
+    private void OnClickPrevBugBtn()
+    {
+        if (currentCharNum <= 0) return;
+        currentCharNum--;
+        ShowBug();
+    }
+
+    private void ShowBug()
+    {
+        for (var i = 0; i < characters.Count; i++) characters[i].bug!.SetActive(false);
+        characters[currentCharNum].bug!.SetActive(true);
+        if (GetUnlockStatusOfBug(currentCharNum)) Data.instance!.SaveMyData();
+        PlayClick();
+    }
+
+    private void OnClickNextBoardBtn()
+    {
+        if (currentBoardNum >= hoverboards.Count - 1) return;
+        currentBoardNum++;
+        ShowBoard();
+    }
+
+    private void OnClickPrevBoardBtn()
+    {
+        if (currentBoardNum <= 0) return;
+        currentBoardNum--;
+        ShowBoard();
+    }
+
+    private void ShowBoard()
+    {
+        for (var i = 0; i < hoverboards.Count; i++) hoverboards[i].board!.SetActive(false);
+        hoverboards[currentBoardNum].board!.SetActive(true);
+        if (GetUnlockStatusOfHoverboard(currentBoardNum)) Data.instance!.SaveMyData();
+        PlayClick();
+    }
+
+    private bool GetUnlockStatusOfBug(int bugNum)
+    {
+        var data = Data.instance!;
+        var owned = data.unlockedBugs.Contains(bugNum);
+        ToggleBugBuyingBtn(bugNum, !owned);
+        if (owned) data.selectedBug = bugNum;
+        return owned;
+    }
+
+    private bool GetUnlockStatusOfHoverboard(int boardNum)
+    {
+        var data = Data.instance!;
+        var owned = data.unlockedHoverboards.Contains(boardNum);
+        ToggleBoardBuyingBtn(boardNum, !owned);
+        if (owned) data.selectedHoverboard = boardNum;
+        return owned;
+    }
+
+    private void ToggleBugBuyingBtn(int bugNum, bool toggle)
+    {
+        bugBuyBtn!.SceneObject.SetActive(toggle);
+        bugPriceTxt!.SetNumber(characters[bugNum].price);
+    }
+
+    private void ToggleBoardBuyingBtn(int boardNum, bool toggle)
+    {
+        boardBuyBtn!.SceneObject.SetActive(toggle);
+        boardPriceTxt!.SetNumber(hoverboards[boardNum].price);
+    }
+
+    private void BuyBug()
+    {
+        var price = characters[currentCharNum].price;
+        if (TryPay(price, bugBuyBtn!))
+        {
+            var data = Data.instance!;
+            data.unlockedBugs.Add(currentCharNum);
+            data.selectedBug = currentCharNum;
+            data.SaveMyData();
+        }
+        PlayClick();
+    }
+
+    private void BuyHoverboard()
+    {
+        var price = hoverboards[currentBoardNum].price;
+        if (!TryPay(price, boardBuyBtn!)) return;
+        var data = Data.instance!;
+        data.unlockedHoverboards.Add(currentBoardNum);
+        data.selectedHoverboard = currentBoardNum;
+        data.SaveMyData();
+    }
+
+    private bool TryPay(int price, Button buyButton)
+    {
+        var wallet = EconomySystem.instance!;
+        if (wallet.GetCoins() < price)
+        {
+            Engine.UI.ShowToast(NotEnoughCoins, ToastPosition.Bottom, ToastSeconds);
+            return false;
+        }
+        buyButton.SceneObject.SetActive(false);
+        wallet.SubtractCoin(price);
+        return true;
+    }
+
+    private static void PlayClick() => SoundManager.instance!.PlaySFXSound(SoftClick.ClipName);
+}
