@@ -4,7 +4,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Platform.Tests.Physics;
 
-/// <summary>Small scene pieces for physics tests: planks, sagging chains, bodies, triggers and a contact recorder.</summary>
+/// <summary>Small scene pieces for physics tests: planks, sagging chains, bodies and triggers.</summary>
 internal static class PhysicsFixture
 {
     public static BoxCollider Box(string name, Vec3 position, Vec3 size, bool trigger = false, Transform? parent = null)
@@ -43,17 +43,4 @@ internal static class PhysicsFixture
         for (var k = 1; k <= segments; k++)
             Plank(Sag(a, b, sag, (k - 1) / (float)segments), Sag(a, b, sag, k / (float)segments));
     }
-}
-
-/// <summary>Counts every contact hook its object receives, by the other object's name.</summary>
-internal sealed class ContactRecorder : Component
-{
-    public readonly List<string> Lines = new();
-
-    public int Count(string line) => Lines.Count(l => l == line);
-
-    protected override void OnTriggerEnter(ContactInfo other) => Lines.Add("enter " + other.SceneObject.Name);
-    protected override void OnTriggerExit(ContactInfo other) => Lines.Add("exit " + other.SceneObject.Name);
-    protected override void OnCollisionBegin(ContactInfo other) => Lines.Add("begin " + other.SceneObject.Name);
-    protected override void OnCollisionEnd(ContactInfo other) => Lines.Add("end " + other.SceneObject.Name);
 }
