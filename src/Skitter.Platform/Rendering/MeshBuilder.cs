@@ -146,16 +146,7 @@ public sealed class MeshBuilder
                 AddVertex(center + new Vec3(lx, y, lz), Vec3.UnitY, color, new Vec2(u, v));
             }
         }
-        var row = cellsX + 1;
-        for (var z = 0; z < cellsZ; z++)
-        {
-            for (var x = 0; x < cellsX; x++)
-            {
-                var a = startVertex + z * row + x;
-                AddTriangle(a, a + row, a + row + 1);
-                AddTriangle(a, a + row + 1, a + 1);
-            }
-        }
+        AddLatticeQuads(startVertex, cellsZ, cellsX);
         RecalculateNormals(startVertex, startIndex);
         FinishPart(startVertex, startIndex);
         return this;
@@ -240,16 +231,7 @@ public sealed class MeshBuilder
                     new Vec2((float)i / majorSegments, (float)j / minorSegments));
             }
         }
-        var row = minorSegments + 1;
-        for (var i = 0; i < majorSegments; i++)
-        {
-            for (var j = 0; j < minorSegments; j++)
-            {
-                var a = startVertex + i * row + j;
-                AddTriangle(a, a + row, a + row + 1);
-                AddTriangle(a, a + row + 1, a + 1);
-            }
-        }
+        AddLatticeQuads(startVertex, majorSegments, minorSegments);
         FinishPart(startVertex, startIndex);
         return this;
     }
@@ -319,6 +301,21 @@ public sealed class MeshBuilder
         uvs.Clear();
         indices.Clear();
         return this;
+    }
+
+    /// <summary>Two triangles for each cell of a lattice of <paramref name="rows"/> + 1 rows of <paramref name="columns"/> + 1 vertices, laid row after row from <paramref name="startVertex"/>.</summary>
+    private void AddLatticeQuads(int startVertex, int rows, int columns)
+    {
+        var row = columns + 1;
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var a = startVertex + r * row + c;
+                AddTriangle(a, a + row, a + row + 1);
+                AddTriangle(a, a + row + 1, a + 1);
+            }
+        }
     }
 
     private void Face(Vec3 center, Vec3 u, Vec3 v, float halfU, float halfV, Color color)
