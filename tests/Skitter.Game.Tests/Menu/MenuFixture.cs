@@ -80,15 +80,26 @@ public sealed class MenuFixture
         EconomySystem.instance!.LoadData();
     }
 
-    /// <summary>Makes the save file a folder, so each attempt to save logs one line that the test can count.</summary>
-    public void BlockSaves()
+    /// <summary>
+    /// Counts the writes of the save file while <paramref name="action"/> runs: every write moves a finished temporary
+    /// file onto the save file, which the system reports as a rename to its name.
+    /// </summary>
+    public int SaveWritesDuring(Action action)
     {
-        var path = Path.Combine(DataDirectory, SaveSystem.FileName);
-        if (File.Exists(path)) File.Delete(path);
-        Directory.CreateDirectory(path);
+        Directory.CreateDirectory(DataDirectory);
+        var writes = 0;
+        using var watcher = new FileSystemWatcher(DataDirectory) { IncludeSubdirectories = false };
+        watcher.Renamed += (_, e) =>
+        {
+            if (e.Name == SaveSystem.FileName) Interlocked.Increment(ref writes);
+        };
+        watcher.EnableRaisingEvents = true;
+        action();
+        // The system reports file events a moment later, on a thread of its own.
+        for (var waited = 0; waited < 100 && Volatile.Read(ref writes) < 2; waited++) Thread.Sleep(20);
+        Thread.Sleep(100);
+        return Volatile.Read(ref writes);
     }
-
-    public int FailedSaves => Host.Log.Lines.Count(l => l.StartsWith("Progress could not be saved", StringComparison.Ordinal));
 
     private void UseLongClick()
     {
