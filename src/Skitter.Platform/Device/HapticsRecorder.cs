@@ -1,6 +1,6 @@
 namespace Skitter.Platform.Device;
 
-/// <summary>Records haptic calls in order; the headless host and tests use it.</summary>
+/// <summary>Records haptic calls in order, for tests; the test host installs one.</summary>
 public sealed class HapticsRecorder : IHaptics
 {
     public List<string> Calls { get; } = new();

@@ -61,7 +61,8 @@ public sealed class Engine
     public UISystem UI { get; }
     public ApplicationState Application { get; }
     public StorageService Storage { get; }
-    public IHaptics Haptics { get; set; } = new HapticsRecorder();
+    // Silent by default: a recorder would keep every pop of an endless headless run.
+    public IHaptics Haptics { get; set; } = new SilentHaptics();
 
     /// <summary>The system browser; the desktop sets the real one, a headless run only records.</summary>
     public IWebPageOpener WebPages { get; set; } = new WebPageRecorder();
