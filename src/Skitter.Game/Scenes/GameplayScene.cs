@@ -146,26 +146,16 @@ public static class GameplayScene
         {
             var item = Catalog.Bugs[i];
             look.skins.Add(item.Skin());
-            look.hats.Add(Model(item.Name + "Hat", bug.HatHolder, item.Hat(), material));
+            look.hats.Add(LookModel.Build(item.Name + "Hat", bug.HatHolder, item.Hat(), material));
         }
         // Until the saved choice is applied the bug wears the first bug's look, as its body material does.
         look.hats[0].SetActive(true);
         for (var i = 0; i < Catalog.Boards.Count; i++)
         {
             var item = Catalog.Boards[i];
-            look.hoverboards.Add(new Hoverboard { hoverboard = Model(item.Name + "Board", bug.BoardHolder, item.Model(), material), onWheelBoard = item.OnWheels });
+            look.hoverboards.Add(new Hoverboard { hoverboard = LookModel.Build(item.Name + "Board", bug.BoardHolder, item.Model(), material), onWheelBoard = item.OnWheels });
         }
         return look;
-    }
-
-    private static SceneObject Model(string name, Transform parent, Mesh mesh, Material material)
-    {
-        var obj = new SceneObject(name, parent);
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        obj.SetActive(false);
-        return obj;
     }
 
     private static EconomySystem BuildProgress(GameplayPanels.Parts panels)

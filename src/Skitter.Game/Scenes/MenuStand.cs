@@ -61,7 +61,7 @@ public static class MenuStand
             var holder = new SceneObject(item.Name, bugsParent.Transform);
             var bug = BugModel.Build(holder.Transform);
             bug.BodyRenderer.Material.MainTexture = item.Skin();
-            Model(item.Name + "Hat", bug.HatHolder, item.Hat(), material).SetActive(true);
+            LookModel.Build(item.Name + "Hat", bug.HatHolder, item.Hat(), material).SetActive(true);
             holder.SetActive(i == 0);
             bugs.Add(holder);
         }
@@ -70,7 +70,7 @@ public static class MenuStand
         for (var i = 0; i < Catalog.Boards.Count; i++)
         {
             var item = Catalog.Boards[i];
-            var board = Model(item.Name, boardsParent.Transform, item.Model(), material);
+            var board = LookModel.Build(item.Name, boardsParent.Transform, item.Model(), material);
             board.Transform.LocalScale = new Vec3(Settings.BoardScale / Settings.ModelScale);
             board.SetActive(i == 0);
             boards.Add(board);
@@ -91,25 +91,15 @@ public static class MenuStand
         {
             var item = Catalog.Bugs[i];
             look.skins.Add(item.Skin());
-            look.hats.Add(Model(item.Name + "Hat", bug.HatHolder, item.Hat(), material));
+            look.hats.Add(LookModel.Build(item.Name + "Hat", bug.HatHolder, item.Hat(), material));
         }
         look.hats[0].SetActive(true);
         for (var i = 0; i < Catalog.Boards.Count; i++)
         {
             var item = Catalog.Boards[i];
-            look.boards.Add(Model(item.Name + "Board", bug.BoardHolder, item.Model(), material));
+            look.boards.Add(LookModel.Build(item.Name + "Board", bug.BoardHolder, item.Model(), material));
         }
         look.boards[0].SetActive(true);
         return home;
-    }
-
-    private static SceneObject Model(string name, Transform parent, Mesh mesh, Material material)
-    {
-        var obj = new SceneObject(name, parent);
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        obj.SetActive(false);
-        return obj;
     }
 }
