@@ -160,17 +160,7 @@ public static class GameplayScene
 
     private static EconomySystem BuildProgress(GameplayPanels.Parts panels)
     {
-        var progress = new SceneObject("Progress");
-        var data = progress.AddComponent<Data>();
-        data.unlockedBugs = new List<int>(GameplaySettings.FirstProgress.UnlockedBugs);
-        data.unlockedHoverboards = new List<int>(GameplaySettings.FirstProgress.UnlockedHoverboards);
-        data.coins = GameplaySettings.FirstProgress.Coins;
-        data.highScore = GameplaySettings.FirstProgress.HighScore;
-        data.selectedBug = GameplaySettings.FirstProgress.SelectedBug;
-        data.selectedHoverboard = GameplaySettings.FirstProgress.SelectedHoverboard;
-        data.bugCount = Catalog.Bugs.Count;
-        data.hoverboardCount = Catalog.Boards.Count;
-        var wallet = progress.AddComponent<EconomySystem>();
+        var wallet = ProgressObject.Build();
         panels.CoinText.SetNumber(GameplaySettings.FirstProgress.Coins);
         wallet.coinTxts.Add(panels.CoinText);
         return wallet;

@@ -1,6 +1,5 @@
 using Skitter.Game.Content;
 using Skitter.Game.Core;
-using Skitter.Game.Economy;
 using Skitter.Game.Fx;
 using Skitter.Game.UI;
 using Skitter.Platform.Hosting;
@@ -23,7 +22,7 @@ public static class MainMenuScene
         _ = engine;
         SoundManagerTemplate.Template.Instantiate();
         DayNightTemplate.Template.Instantiate();
-        var wallet = BuildProgress();
+        var wallet = ProgressObject.Build();
         BuildCamera();
         var stand = MenuStand.Build();
 
@@ -124,21 +123,6 @@ public static class MainMenuScene
         public static readonly Color Backdrop = Color.FromHex(0x141B2D);
         public static readonly Color BarTrack = new(1f, 1f, 1f, 0.15f);
         public static readonly Color BarFill = Color.FromHex(0xFFC107);
-    }
-
-    private static EconomySystem BuildProgress()
-    {
-        var progress = new SceneObject("Progress");
-        var data = progress.AddComponent<Data>();
-        data.unlockedBugs = new List<int>(GameplaySettings.FirstProgress.UnlockedBugs);
-        data.unlockedHoverboards = new List<int>(GameplaySettings.FirstProgress.UnlockedHoverboards);
-        data.coins = GameplaySettings.FirstProgress.Coins;
-        data.highScore = GameplaySettings.FirstProgress.HighScore;
-        data.selectedBug = GameplaySettings.FirstProgress.SelectedBug;
-        data.selectedHoverboard = GameplaySettings.FirstProgress.SelectedHoverboard;
-        data.bugCount = Catalog.Bugs.Count;
-        data.hoverboardCount = Catalog.Boards.Count;
-        return progress.AddComponent<EconomySystem>();
     }
 
     private static void BuildCamera()
