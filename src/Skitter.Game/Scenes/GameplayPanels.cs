@@ -5,6 +5,7 @@ using Skitter.Game.UI;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
+using static Skitter.Game.Scenes.MenuWidgets;
 using Layout = Skitter.Game.Scenes.GameplaySettings.Panels;
 
 namespace Skitter.Game.Scenes;
@@ -293,46 +294,6 @@ public static class GameplayPanels
     {
         var sound = SoundManager.instance;
         if (sound.IsAlive()) sound!.PlaySFXSound(SoftClick.ClipName);
-    }
-
-    private static SceneObject Stretched(string name, Transform parent)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.AddComponent<RectTransform>().Stretch();
-        return obj;
-    }
-
-    private static SceneObject Box(string name, Transform parent, Vec2 size, Color colour, float cornerRadius)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.AddComponent<RectTransform>().SizeDelta = size;
-        var image = obj.AddComponent<Image>();
-        image.Sprite = InterfaceSprites.RoundedRect(size, cornerRadius);
-        image.Color = colour;
-        return obj;
-    }
-
-    private static Text Label(string name, Transform parent, string value, int fontSize, Vec2 at, Color colour, Vec2? box = null)
-    {
-        var obj = new SceneObject(name, parent);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.SizeDelta = box ?? new Vec2(1000f, fontSize * 1.3f);
-        rect.AnchoredPosition = at;
-        var text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = colour;
-        return text;
-    }
-
-    private static void Place(Transform obj, Vec2 anchorMin, Vec2 anchorMax, Vec2 at, Vec2 size, Vec2? pivot = null)
-    {
-        var rect = obj.SceneObject.GetComponent<RectTransform>()!;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot ?? new Vec2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = at;
     }
 
     // Moves an element's anchors and pivot while keeping the anchored position it was given.

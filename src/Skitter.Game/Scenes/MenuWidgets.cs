@@ -6,7 +6,7 @@ using Skitter.Platform.UI;
 namespace Skitter.Game.Scenes;
 
 /// <summary>
-/// Small builders of interface elements for the boot screen, the menu and the reward screen: canvases, boxes,
+/// Small builders of interface elements for the boot screen, the menu, the gameplay panels and the reward screen: canvases, boxes,
 /// labels and buttons placed by anchors in canvas units of a 1920x1080 reference.
 /// </summary>
 internal static class MenuWidgets
