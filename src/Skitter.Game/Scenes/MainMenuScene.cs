@@ -35,7 +35,7 @@ public static class MainMenuScene
         Anchor(openSettings.Transform, new Vec2(0f, 1f), Settings.CornerInset * new Vec2(1f, -1f));
 
         var character = Stretched("CharacterPanel", root.Transform);
-        var shop = MenuShop.Build(character.Transform, stand);
+        MenuShop.Build(character.Transform, stand);
 
         var homeTab = SpriteButton("HomeTab", root.Transform, MenuSprites.TabActive, Settings.TabSize, Vec2.Zero, "Home", Settings.TabFont, Settings.ButtonText);
         Anchor(homeTab.Transform, new Vec2(0.5f, 0f), new Vec2(-(Settings.TabSize.X + Settings.TabGap) * 0.5f, Settings.TabBottom));
@@ -71,7 +71,6 @@ public static class MainMenuScene
         character.SetActive(false);
         settingsPanel.SetActive(false);
         loadingPanel.SetActive(false);
-        _ = shop;
     }
 
     /// <summary>The menu's values in canvas units of the 1920x1080 reference; fonts of 44 units or more stay readable at 640x360.</summary>

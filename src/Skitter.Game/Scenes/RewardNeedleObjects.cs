@@ -72,7 +72,7 @@ public static class RewardNeedleObjects
             zone.AddComponent<Multiplier>().value = Settings.ZoneValues[i];
         }
 
-        var offerIcon = Picture("OfferCoin", slot, InterfaceSprites.CoinIcon, new Vec2(Settings.OfferFont), Settings.OfferAt + new Vec2(-60f, 0f));
+        Picture("OfferCoin", slot, InterfaceSprites.CoinIcon, new Vec2(Settings.OfferFont), Settings.OfferAt + new Vec2(-60f, 0f));
         var offer = Label("RewardText", slot, "0", Settings.OfferFont, Settings.OfferAt + new Vec2(80f, 0f), Settings.CoinColour, new Vec2(200f, Settings.OfferFont * 1.3f));
         offer.Alignment = TextAlignment.MiddleLeft;
         var caption = Label("Caption", slot, "Bonus", Settings.ZoneFont, Settings.OfferAt + new Vec2(-200f, 0f), Settings.MutedColour, new Vec2(200f, Settings.OfferFont * 1.3f));
@@ -128,7 +128,6 @@ public static class RewardNeedleObjects
         handler.cashDest = counterIcon.SceneObject;
         handler.cashObjects = cash;
         handler.wait = BuildDialog(failPanel.Transform);
-        _ = offerIcon;
         return handler;
     }
 
