@@ -5,8 +5,8 @@ namespace Skitter.Game.World;
 
 /// <summary>
 /// Lays the flight's field of coins ahead of the bug: four columns of 25 at fixed x positions, a little above the
-/// bug, at the scene's top level. The coins of an earlier grid that the bug has passed are taken up and laid again
-/// as the new grid, so a long run of flights keeps one grid's worth of coins instead of adding a grid per flight.
+/// bug, at the scene's top level. The coins the bug has passed are taken up as it goes and laid again, on the wires or
+/// as the next grid, so a long run of flights keeps one grid's worth of coins instead of adding a grid per flight.
 /// </summary>
 public sealed class CoinSpawner : Component
 {
@@ -30,7 +30,7 @@ public sealed class CoinSpawner : Component
     public void SpawnCoins(Vec3 playerPosition, int numberOfColumns)
     {
         var spares = SpareCopies.Of(SceneObject.Scene);
-        TakeUpPassedCoins(playerPosition.Z, spares);
+        TakeUpPassedCoins(playerPosition.Z);
         var y = playerPosition.Y + spawnOffset.Y;
         var z = playerPosition.Z + spawnOffset.Z;
         for (var c = 0; c < Columns; c++)
@@ -41,8 +41,14 @@ public sealed class CoinSpawner : Component
         }
     }
 
-    private void TakeUpPassedCoins(float playerZ, SpareCopies spares)
+    protected override void OnUpdate()
     {
+        if (laid.Count > 0) TakeUpPassedCoins(Transform.Position.Z);
+    }
+
+    private void TakeUpPassedCoins(float playerZ)
+    {
+        var spares = SpareCopies.Of(SceneObject.Scene);
         for (var i = laid.Count - 1; i >= 0; i--)
         {
             var coin = laid[i];

@@ -257,5 +257,11 @@ public sealed class WirePickablesTests
         spawner.SpawnCoins(new Vec3(0f, 0f, 505f), 4);
         host.Step();
         Assert.Equal(before + 200, host.Engine.Scenes.CountObjects());
+
+        // The bug flies on past both grids: their coins are taken up as it goes.
+        spawner.Transform.Position = new Vec3(0f, 0f, 1000f);
+        host.Step();
+        Assert.DoesNotContain(host.Engine.Scenes.ActiveScene.RootObjects, o => o.Name == "Coin" && o.ActiveSelf);
+        Assert.Equal(before + 200, host.Engine.Scenes.CountObjects());
     }
 }
