@@ -143,7 +143,8 @@ internal sealed class SpatialHash
 
     private sealed class Cell
     {
-        public Collider[] Items = new Collider[4];
+        // Roomy from the start: a cell that grows later would allocate mid-run as the track moves through new cells.
+        public Collider[] Items = new Collider[32];
         public int Count;
         public int X, Y, Z;
 
