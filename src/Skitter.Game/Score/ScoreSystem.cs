@@ -40,6 +40,9 @@ public sealed class ScoreSystem : Component
     public Text? highscorePopupTxt;
 
     public float scoreMultiplier = 1f;
+
+    // The multiplier takes few values, so each line is built once rather than at every step.
+    private static readonly Dictionary<float, string> DifficultyLines = new();
     public float score;
     public int difficultyThreshold = 50;
     public int nextDifficultyIncreaseScore = FirstDifficultyScore;
@@ -127,7 +130,12 @@ public sealed class ScoreSystem : Component
     private void IncreaseDifficulty()
     {
         if (MyEventSystem.Instance.IsAlive()) MyEventSystem.Instance.TriggerDifficultyIncrease();
-        Engine.Log.Write("Difficulty increased! New multiplier: " + scoreMultiplier.ToString(CultureInfo.InvariantCulture));
+        if (!DifficultyLines.TryGetValue(scoreMultiplier, out var line))
+        {
+            line = "Difficulty increased! New multiplier: " + scoreMultiplier.ToString(CultureInfo.InvariantCulture);
+            DifficultyLines[scoreMultiplier] = line;
+        }
+        Engine.Log.Write(line);
     }
 
     private void EnableGrasshopper()
