@@ -33,7 +33,7 @@ public static class CommandLine
           --autoplay          a bot plays
           --screenshot FILE   save a PNG after the last frame (with --frames) or at exit; F12 saves one too
           --ads MODE          simulated (placeholder adverts, default) or off
-          --time-of-day H     start the day-night clock at hour H (0 to 24, e.g. 21.5 for half past nine)
+          --time-of-day H     start the day-night clock at hour H (0 up to but not 24, e.g. 21.5 for half past nine)
           --log FILE          write the log there instead of skitter.log in the data folder
           --help              show this text
         """;
