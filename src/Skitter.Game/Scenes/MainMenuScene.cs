@@ -2,6 +2,7 @@ using Skitter.Game.Content;
 using Skitter.Game.Core;
 using Skitter.Game.Fx;
 using Skitter.Game.UI;
+using Skitter.Platform.Audio;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
@@ -20,7 +21,9 @@ public static class MainMenuScene
     public static void Build(Engine engine)
     {
         _ = engine;
-        SoundManagerTemplate.Template.Instantiate();
+        var sound = SoundManagerTemplate.Template.Instantiate();
+        // A manager that came over from an earlier scene keeps playing; this scene's copy removes itself.
+        var music = SoundManager.instance.IsAlive() ? SoundManager.instance.BGAudioSource! : sound.GetComponent<SoundManager>()!.BGAudioSource!;
         DayNightTemplate.Template.Instantiate();
         var wallet = ProgressObject.Build();
         BuildCamera();
@@ -28,7 +31,7 @@ public static class MainMenuScene
 
         var root = Canvas("MenuCanvas");
         var main = Stretched("MainPanel", root.Transform);
-        Title(main.Transform);
+        Title(main.Transform, music);
         wallet.coinTxts.Add(CoinBox(main.Transform));
         var play = TextButton("PlayButton", main.Transform, "PLAY", Settings.PlayFont, Settings.PlaySize, Settings.PlayColour, Settings.ButtonText, new Vec2(0f, Settings.PlayY));
         var openSettings = TextButton("SettingsButton", main.Transform, "Settings", Settings.SmallButtonFont, Settings.SettingsButtonSize, Settings.PanelColour, Settings.ButtonText);
@@ -79,6 +82,11 @@ public static class MainMenuScene
         public const float LoadingFillTime = 1.5f;
 
         public const int TitleFont = 150;
+
+        /// <summary>The title jumps on roughly one frame in six of the music loop at 60 frames per second.</summary>
+        public const float TitleBeatSensitivity = 0.4f;
+        public const float TitleBeatOffset = 8f;
+        public const float TitleBeatTilt = 3f;
         public const float TitleTop = -40f;
         public static readonly Vec2 CornerInset = new(40f, 40f);
         public static readonly Vec2 CoinBoxSize = new(340f, 110f);
@@ -134,13 +142,23 @@ public static class MainMenuScene
         lens.FarClip = MenuStand.Settings.FarClip;
     }
 
-    private static void Title(Transform main)
+    /// <summary>The title and its shadow move as one, twitching with the music.</summary>
+    private static void Title(Transform main, AudioSource music)
     {
         var size = new Vec2(1400f, Settings.TitleFont * 1.3f);
-        var shadow = Label("TitleShadow", main, "SKITTER", Settings.TitleFont, Vec2.Zero, Settings.ShadowColour, size);
-        Anchor(shadow.Transform, new Vec2(0.5f, 1f), new Vec2(6f, Settings.TitleTop - 6f));
-        var title = Label("Title", main, "SKITTER", Settings.TitleFont, Vec2.Zero, Settings.TitleColour, size);
-        Anchor(title.Transform, new Vec2(0.5f, 1f), new Vec2(0f, Settings.TitleTop));
+        var group = new SceneObject("TitleGroup", main);
+        var rect = group.AddComponent<RectTransform>();
+        rect.SizeDelta = size;
+        Anchor(group.Transform, new Vec2(0.5f, 1f), new Vec2(0f, Settings.TitleTop));
+        Label("TitleShadow", group.Transform, "SKITTER", Settings.TitleFont, new Vec2(6f, -6f), Settings.ShadowColour, size);
+        Label("Title", group.Transform, "SKITTER", Settings.TitleFont, Vec2.Zero, Settings.TitleColour, size);
+
+        var beat = group.AddComponent<AudioBeatAnimation>();
+        beat.audioSource = music;
+        beat.imageTransform = rect;
+        beat.sensitivity = Settings.TitleBeatSensitivity;
+        beat.positionRange = Settings.TitleBeatOffset;
+        beat.rotationRange = Settings.TitleBeatTilt;
     }
 
     private static Text CoinBox(Transform main)

@@ -104,4 +104,23 @@ public class AudioBeatAnimationTests
         host.Step(3);
         Assert.Equal(new Vec2(100f, 50f), image.AnchoredPosition);
     }
+
+    [Fact]
+    public void The_menu_title_twitches_with_the_music_around_its_place()
+    {
+        var host = new TestHost(Skitter.Game.Scenes.GameScenes.BuildList);
+        host.LoadScene(Skitter.Game.Scenes.GameScenes.MainMenuIndex);
+        host.Step(2);
+        var beat = host.Engine.Scenes.FindActive<AudioBeatAnimation>()!;
+        var rest = new Vec2(beat.originalPosition.X, beat.originalPosition.Y);
+        var jumps = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            host.Step();
+            var offset = beat.imageTransform!.AnchoredPosition - rest;
+            Assert.InRange(MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y)), 0f, beat.positionRange + 0.01f);
+            if (offset.Length() > beat.positionRange * 0.5f) jumps++;
+        }
+        Assert.InRange(jumps, 10, 250);
+    }
 }
