@@ -1,4 +1,5 @@
 using Skitter.Game.UI;
+using Skitter.Platform.Hosting;
 
 namespace Skitter.Game.Tests.Menu;
 
@@ -48,5 +49,25 @@ public sealed class PrivacyPageTests
         Assert.Equal(expected, byPath);
         Assert.Equal(expected, byAddress);
         Assert.DoesNotContain(' ', byPath);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("https://example.org/privacy;xdg-open file:///etc/passwd")]
+    [InlineData("https://example.org/$(id)|sh")]
+    [InlineData("https://example.org/\nprivacy")]
+    [InlineData("../privacy.html")]
+    [InlineData("docs/privacy.html")]
+    [InlineData("-h")]
+    public void A_refused_setting_logs_one_line_and_nothing_is_opened(string address)
+    {
+        var host = new TestHost();
+        host.Engine.Storage.Settings.SetString(PrivacyPage.SettingKey, address);
+
+        PrivacyPage.Open(host.Engine);
+
+        Assert.Empty(host.WebPages.Opened);
+        Assert.StartsWith("Privacy page not opened: ", Assert.Single(host.Log.Lines));
     }
 }
