@@ -21,7 +21,7 @@ public static class SoakRunner
     // The scene is rebuilt for every run and what it streams varies a little with the track; the heap settles
     // after the first runs (caches, JIT).
     private const double ObjectGrowthTolerance = 0.10;
-    private const long MemoryGrowthTolerance = 8L * 1024 * 1024;
+    private const long MemoryGrowthTolerance = 1024 * 1024;
 
     public static int Run(string[] args)
     {

@@ -137,6 +137,7 @@ internal sealed class SpatialHash
             cell.Remove(c);
             if (cell.Count > 0) continue;
             cells.Remove(key);
+            cell.Trim();
             spare.Push(cell);
         }
     }
@@ -144,9 +145,22 @@ internal sealed class SpatialHash
     private sealed class Cell
     {
         // Roomy from the start: a cell that grows later would allocate mid-run as the track moves through new cells.
-        public Collider[] Items = new Collider[32];
+        private const int InitialCapacity = 32;
+
+        // A scene is built with its objects where their templates put them, so a few cells briefly hold hundreds
+        // of colliders; a spare cell that kept such an array would carry it to wherever it is used next, and the
+        // hash's memory would creep up with every scene load.
+        private const int KeptCapacity = 64;
+
+        public Collider[] Items = new Collider[InitialCapacity];
         public int Count;
         public int X, Y, Z;
+
+        /// <summary>Gives up an array grown far beyond what cells usually hold; called on an empty cell.</summary>
+        public void Trim()
+        {
+            if (Items.Length > KeptCapacity) Items = new Collider[InitialCapacity];
+        }
 
         public void Add(Collider c)
         {
