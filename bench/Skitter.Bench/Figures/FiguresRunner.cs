@@ -14,48 +14,35 @@ public static class FiguresRunner
     {
         var windowFrames = 600;
         var withWindow = true;
-        var scripted = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--no-window": withWindow = false; break;
-                case "--scripted": scripted = true; break;
                 case "--frames" when i + 1 < args.Length: windowFrames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default:
-                    Console.Error.WriteLine($"unknown option {args[i]}; options: --no-window, --scripted, --frames N (window frames)");
+                    Console.Error.WriteLine($"unknown option {args[i]}; options: --no-window, --frames N (window frames)");
                     return 2;
             }
         }
         void Progress(string line) => Console.Error.WriteLine(line);
 
         var save = SaveFigures.Measure();
-        var sim = scripted
-            ? SimulationFigures.Measure(new ScriptedRun().Step, "scripted run (started, kept in a speed flash)", Progress)
-            : SimulationFigures.Measure(new AutoplayFixture().Step, "the autoplay bot (lost runs restart the scene)", Progress);
+        Progress("simulation: the autoplay bot");
+        var bot = SimulationFigures.Measure(new AutoplayFixture().Step, "bot", Progress);
+        Progress("simulation: a kept run");
+        var kept = SimulationFigures.Measure(new ScriptedRun().Step, "kept run", Progress);
         var window = withWindow ? WindowFigures.Measure(windowFrames, Progress) : new WindowFigures();
 
         var cores = Environment.ProcessorCount;
         Console.WriteLine($"Skitter figures: {cores} cores (nproc), .NET {Environment.Version}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
-        Console.WriteLine($"gameplay driven by: {sim.Driver}");
+        Console.WriteLine("[bot]: the autoplay bot plays (its own input work, each coin's save and the restarts of lost runs included)");
+        Console.WriteLine("[kept run]: one run started and kept in a speed flash, so crows fall off and it never restarts");
         Console.WriteLine();
         Row("figure", "measured", "goal", "met");
         Row("------", "--------", "----", "---");
-
-        var speed = sim.MeanFrameMicroseconds(2, 10);
-        Row("simulation speed (min 2-10)", $"{speed:F1} us/frame = {16_666.7 / speed:F0}x real time", "<= ~55 us/frame (>= 300x)", speed <= 55.6);
-
-        var early = sim.MeanFrameMicroseconds(1, 2);
-        var late = sim.MeanFrameMicroseconds(29, 30);
-        Row("flat cost (min 29-30 / min 1-2)", $"{late:F1} / {early:F1} us = {late / early:F2}", "within 10 %", Math.Abs(late / early - 1) <= 0.10);
-
-        var garbage = sim.BytesPerFrame(2, 10);
-        Row("garbage (min 2-10)", $"{garbage:F1} B/frame", "0", garbage == 0);
-
-        var heapRatio = sim.HeapAtMinute30 / (double)sim.HeapAtMinute2;
-        Row("managed heap (min 30 / min 2)", $"{Mb(sim.HeapAtMinute30)} / {Mb(sim.HeapAtMinute2)} = {heapRatio:F2}", "within 10 %", Math.Abs(heapRatio - 1) <= 0.10);
-        var peakRatio = sim.PeakAtMinute30 / (double)sim.PeakAtMinute2;
-        Row("process peak (min 30 / min 2)", $"{Mb(sim.PeakAtMinute30)} / {Mb(sim.PeakAtMinute2)} = {peakRatio:F2}", "within 10 %", Math.Abs(peakRatio - 1) <= 0.10);
+        SimulationRows(bot);
+        SimulationRows(kept);
 
         if (window.Problem is not null || !withWindow)
         {
@@ -77,11 +64,30 @@ public static class FiguresRunner
         return 0;
     }
 
+    private static void SimulationRows(SimulationFigures sim)
+    {
+        var tag = $" [{sim.Driver}]";
+        var speed = sim.MeanFrameMicroseconds(2, 10);
+        Row("simulation speed (min 2-10)" + tag, $"{speed:F1} us/frame = {16_666.7 / speed:F0}x real time", "<= ~55 us/frame (>= 300x)", speed <= 55.6);
+
+        var early = sim.MeanFrameMicroseconds(1, 2);
+        var late = sim.MeanFrameMicroseconds(29, 30);
+        Row("flat cost (min 29-30 / 1-2)" + tag, $"{late:F1} / {early:F1} us = {late / early:F2}", "within 10 %", Math.Abs(late / early - 1) <= 0.10);
+
+        var garbage = sim.BytesPerFrame(2, 10);
+        Row("garbage (min 2-10)" + tag, $"{garbage:F1} B/frame", "0", garbage == 0);
+
+        var heapRatio = sim.HeapAtMinute30 / (double)sim.HeapAtMinute2;
+        Row("managed heap (30 / 2 min)" + tag, $"{Mb(sim.HeapAtMinute30)} / {Mb(sim.HeapAtMinute2)} = {heapRatio:F2}", "within 10 %", Math.Abs(heapRatio - 1) <= 0.10);
+        var peakRatio = sim.PeakAtMinute30 / (double)sim.PeakAtMinute2;
+        Row("process peak (30 / 2 min)" + tag, $"{Mb(sim.PeakAtMinute30)} / {Mb(sim.PeakAtMinute2)} = {peakRatio:F2}", "within 10 %", Math.Abs(peakRatio - 1) <= 0.10);
+    }
+
     private static string Mb(long bytes) => $"{bytes / (1024.0 * 1024.0):F1} MiB";
 
     private static void Row(string figure, string measured, string goal, bool? met) =>
         Row(figure, measured, goal, met switch { true => "yes", false => "NO", null => "-" });
 
     private static void Row(string figure, string measured, string goal, string met) =>
-        Console.WriteLine($"{figure,-34} {measured,-44} {goal,-30} {met}");
+        Console.WriteLine($"{figure,-44} {measured,-44} {goal,-30} {met}");
 }

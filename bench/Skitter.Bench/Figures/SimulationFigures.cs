@@ -39,6 +39,7 @@ public sealed class SimulationFigures
     public static SimulationFigures Measure(Action<int> step, string driver, Action<string> progress)
     {
         var figures = new SimulationFigures { Driver = driver };
+        ResetPeak();
         for (var minute = 0; minute < Minutes; minute++)
         {
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -52,6 +53,19 @@ public sealed class SimulationFigures
             progress($"minute {minute + 1,2}: {figures.minuteMicroseconds[minute],8:F1} us/frame, {figures.minuteBytes[minute] / (double)FramesPerMinute,8:F1} B/frame");
         }
         return figures;
+    }
+
+    /// <summary>Starts the process's peak memory afresh (Linux), so each run's peak is its own.</summary>
+    private static void ResetPeak()
+    {
+        GC.Collect();
+        try
+        {
+            File.WriteAllText("/proc/self/clear_refs", "5");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private static (long Heap, long Peak) Memory()
