@@ -30,6 +30,11 @@ internal struct Voice
         var stereoClip = clip.Channels == 2;
         var g = gain * Gain;
         var pos = Position;
+        if (step == 1.0 && pos == Math.Floor(pos))
+        {
+            MixAtMixerRate(stereo, frames, g, data, length, stereoClip);
+            return;
+        }
         for (var i = 0; i < frames; i++)
         {
             if (pos >= length)
@@ -62,5 +67,48 @@ internal struct Voice
         }
         if (pos >= length && !Loop) Clip = null;
         Position = pos;
+    }
+
+    /// <summary>
+    /// A clip at the mixer's own rate, from a whole frame, needs no interpolation: its samples are added in runs up
+    /// to its end (the same sums as the resampling loop's, which weighs the next sample by zero there).
+    /// </summary>
+    private void MixAtMixerRate(Span<float> stereo, int frames, float g, float[] data, int length, bool stereoClip)
+    {
+        var p = (int)Position;
+        var i = 0;
+        while (i < frames)
+        {
+            if (p >= length)
+            {
+                if (!Loop)
+                {
+                    Clip = null;
+                    return;
+                }
+                p %= length;
+            }
+            var n = Math.Min(frames - i, length - p);
+            var output = stereo.Slice(2 * i, 2 * n);
+            if (stereoClip)
+            {
+                var input = data.AsSpan(2 * p, 2 * n);
+                for (var k = 0; k < input.Length; k++) output[k] += input[k] * g;
+            }
+            else
+            {
+                var input = data.AsSpan(p, n);
+                for (var k = 0; k < input.Length; k++)
+                {
+                    var v = input[k] * g;
+                    output[2 * k] += v;
+                    output[2 * k + 1] += v;
+                }
+            }
+            i += n;
+            p += n;
+        }
+        if (p >= length && !Loop) Clip = null;
+        Position = p;
     }
 }
