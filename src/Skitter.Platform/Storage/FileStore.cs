@@ -58,6 +58,9 @@ public sealed class FileStore
         }
     }
 
+    /// <summary>Raised with the file's path after each write that reached the disk.</summary>
+    public event Action<string>? Written;
+
     public bool TryWriteAllText(string path, string text, out string problem) =>
         TryWriteAllBytes(path, Utf8.GetBytes(text), out problem);
 
@@ -76,6 +79,7 @@ public sealed class FileStore
                 RandomAccess.FlushToDisk(handle);
             }
             File.Move(temporary, path, overwrite: true);
+            Written?.Invoke(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -80,25 +80,25 @@ public sealed class MenuFixture
         EconomySystem.instance!.LoadData();
     }
 
-    /// <summary>
-    /// Counts the writes of the save file while <paramref name="action"/> runs: every write moves a finished temporary
-    /// file onto the save file, which the system reports as a rename to its name.
-    /// </summary>
+    /// <summary>Counts the writes of the save file that reached the disk while <paramref name="action"/> runs.</summary>
     public int SaveWritesDuring(Action action)
     {
-        Directory.CreateDirectory(DataDirectory);
         var writes = 0;
-        using var watcher = new FileSystemWatcher(DataDirectory) { IncludeSubdirectories = false };
-        watcher.Renamed += (_, e) =>
+        void Count(string path)
         {
-            if (e.Name == SaveSystem.FileName) Interlocked.Increment(ref writes);
-        };
-        watcher.EnableRaisingEvents = true;
-        action();
-        // The system reports file events a moment later, on a thread of its own.
-        for (var waited = 0; waited < 100 && Volatile.Read(ref writes) < 2; waited++) Thread.Sleep(20);
-        Thread.Sleep(100);
-        return Volatile.Read(ref writes);
+            if (Path.GetFileName(path) == SaveSystem.FileName) writes++;
+        }
+        var files = Host.Engine.Storage.Files;
+        files.Written += Count;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            files.Written -= Count;
+        }
+        return writes;
     }
 
     private void UseLongClick()
