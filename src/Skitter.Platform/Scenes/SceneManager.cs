@@ -81,6 +81,10 @@ public sealed class SceneManager
             foreach (var root in oldRoots) engine.Lifecycle.DestroyNow(root);
         }
 
+        // The old scene is gone and the new one not yet built: a load is the moment a full collection costs
+        // nothing a player sees, and the new scene is built into the freed heap instead of on top of the old one.
+        if (old.BuildIndex >= 0) GC.Collect();
+
         var definition = buildList[index];
         ActiveScene = new Scene(definition.Name, index);
         using (engine.Lifecycle.BeginConstruction())
