@@ -121,14 +121,13 @@ public static class SaveSystem
     private static bool SetDamagedFileAside(Engine engine, string problem)
     {
         var savePath = GetSavePath();
-        var aside = savePath + DamagedSuffix;
-        if (!engine.Storage.Files.TryMove(savePath, aside, out var moveProblem))
+        if (!engine.Storage.Files.TrySetAside(savePath, DamagedSuffix, out var aside, out var moveProblem))
         {
             engine.Log.Write("Save file is damaged (" + problem + ") and could not be moved aside (" + moveProblem + "); playing on with the defaults in memory");
             SaveData.Instance.Reset();
             return false;
         }
-        engine.Log.Write("Save file is damaged (" + problem + "); progress reset to the defaults, the damaged file is kept as " + FileName + DamagedSuffix);
+        engine.Log.Write("Save file is damaged (" + problem + "); progress reset to the defaults, the damaged file is kept as " + Path.GetFileName(aside));
         SaveData.Instance.Reset();
         return true;
     }

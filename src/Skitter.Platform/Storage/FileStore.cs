@@ -126,6 +126,20 @@ public sealed class FileStore
         }
     }
 
+    /// <summary>
+    /// Moves a damaged file out of the way under <paramref name="path"/> + <paramref name="suffix"/>, or, when an
+    /// earlier one is kept there already, under the first free numbered name after it, so no kept copy is lost.
+    /// </summary>
+    public bool TrySetAside(string path, string suffix, out string aside, out string problem)
+    {
+        aside = path + suffix;
+        for (var n = 1; File.Exists(aside) && n < MaxKeptCopies; n++) aside = path + suffix + "." + n;
+        return TryMove(path, aside, out problem);
+    }
+
+    /// <summary>Damaged copies kept side by side before the last name is reused.</summary>
+    public const int MaxKeptCopies = 100;
+
     // The same file is saved over and over: keep its temporary name instead of building it each time.
     private string TemporaryPathOf(string path)
     {

@@ -88,6 +88,8 @@ public sealed class SettingsStore
         loaded = false;
     }
 
+    public const string DamagedSuffix = ".corrupt";
+
     private bool RemoveEverywhere(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
 
     private void EnsureLoaded()
@@ -109,7 +111,11 @@ public sealed class SettingsStore
         {
             Forget();
             loaded = true;
-            log.Write($"Settings file {FilePath} is damaged, using defaults: {e.Message}");
+            // Kept aside, so the next write of a setting does not destroy what the player may want back.
+            var kept = storage.Files.TrySetAside(FilePath, DamagedSuffix, out var aside, out _)
+                ? $"; the damaged file is kept as {Path.GetFileName(aside)}"
+                : "";
+            log.Write($"Settings file {FilePath} is damaged, using defaults: {e.Message}{kept}");
         }
     }
 

@@ -113,6 +113,20 @@ public sealed class SaveSystemTests
     }
 
     [Fact]
+    public void A_second_damaged_file_is_kept_beside_the_first()
+    {
+        var fixture = new SaveFixture();
+        fixture.Plant("coins=5");
+        File.WriteAllText(fixture.DamagedPath, "the first damaged copy");
+
+        _ = SaveData.Instance;
+
+        Assert.Equal("the first damaged copy", File.ReadAllText(fixture.DamagedPath));
+        Assert.Equal("coins=5", File.ReadAllText(fixture.DamagedPath + ".1"));
+        Assert.EndsWith("kept as " + SaveSystem.FileName + SaveSystem.DamagedSuffix + ".1", Assert.Single(fixture.Host.Log.Lines));
+    }
+
+    [Fact]
     public void The_nested_first_load_of_a_tampered_file_detects_twice_and_ends_with_the_defaults()
     {
         var text = SaveFixture.FileMadeBy(r => r.Coins = 42).Replace("\"Coins\": 42", "\"Coins\": 9000");

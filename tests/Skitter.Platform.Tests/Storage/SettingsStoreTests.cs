@@ -47,6 +47,7 @@ public sealed class SettingsStoreTests
 
         settings.SetInt("SFXState", 0);
         Assert.Equal(0, settings.GetInt("SFXState", 1));
+        Assert.Equal(content, File.ReadAllText(settings.FilePath + Skitter.Platform.Storage.SettingsStore.DamagedSuffix));
     }
 
     [Fact]
