@@ -4,13 +4,15 @@ namespace Skitter.Desktop;
 
 /// <summary>
 /// Tells whether a window can be opened at all, before asking the native library to try: Raylib does not
-/// survive a display that cannot be opened, so on X11 the display is opened and closed once first.
+/// survive a display that cannot be opened, so on X11 the display is opened once first.
 /// </summary>
 public static partial class DisplayCheck
 {
     private const string HowToRun = "Run it inside a desktop session, or without a window: Skitter.Desktop --headless --frames N";
 
     public const string NoDisplayMessage = "skitter: no display found (DISPLAY and WAYLAND_DISPLAY are unset). " + HowToRun;
+
+    private static IntPtr probe;
 
     public static bool HasDisplay(Func<string, string?> environment)
     {
@@ -28,9 +30,11 @@ public static partial class DisplayCheck
         if (string.IsNullOrEmpty(display)) return $"skitter: this build needs an X11 display (XWayland), but DISPLAY is unset. {HowToRun}";
         try
         {
-            var handle = XOpenDisplay(IntPtr.Zero);
-            if (handle == IntPtr.Zero) return $"skitter: the display {display} cannot be opened. {HowToRun}";
-            _ = XCloseDisplay(handle);
+            if (probe != IntPtr.Zero) return null;
+            probe = XOpenDisplay(IntPtr.Zero);
+            if (probe == IntPtr.Zero) return $"skitter: the display {display} cannot be opened. {HowToRun}";
+            // The probe's connection stays open for the life of the process: an X server whose last client
+            // leaves resets itself (Xvfb does), and the window's own connection made during that reset fails.
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -41,7 +45,4 @@ public static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -23,8 +23,10 @@ public sealed class RaylibInput : IInputBackend
     {
         var actions = InputAction.None;
         var alt = RaylibWindow.AltHeld();
-        foreach (var (key, _) in KeyMap.Keys)
-            if (Raylib.IsKeyPressed(key)) actions |= KeyMap.ActionOf(key, alt);
+        // Raylib's queue of this frame's presses keeps a tap whose key went up again before the frame ended,
+        // which the key's down state alone would miss.
+        int key;
+        while ((key = Raylib.GetKeyPressed()) != 0) actions |= KeyMap.ActionOf((KeyboardKey)key, alt);
 
         if (!Raylib.IsGamepadAvailable(Gamepad)) return actions;
         foreach (var (button, action) in KeyMap.Buttons)

@@ -156,13 +156,15 @@ public static class GameplaySettings
         public const int TaglineFont = 52;
         public const float TaglineY = -330f;
         public static readonly Vec2 TaglineSize = new(900f, 84f);
-        public static readonly Vec2 PromptSize = new(640f, 140f);
-        public const float PromptY = -260f;
-        public const int PromptFont = 76;
+        // The prompt, the controls hint and the banner advert stack up from the bottom edge without touching,
+        // the prompt's pulse included, and the prompt stays below the bug's body.
+        public static readonly Vec2 PromptSize = new(640f, 124f);
+        public const float PromptY = -245f;
+        public const int PromptFont = 72;
         public const float PromptPulseAmount = 0.05f;
         public const float PromptPulseRate = 4f;
         public static readonly Vec2 HintSize = new(1520f, 90f);
-        public const float HintY = 175f;
+        public const float HintY = 125f;
         public const int HintFont = 42;
 
         public const int HudFont = 64;
