@@ -35,7 +35,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Draw(Engine engine)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotPath ??= Path.Combine(dataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotPath ??= Path.Combine(dataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var render = engine.Render;

@@ -239,8 +239,10 @@ public static class GameplayPanels
         // A sticker on the card's top-right corner, clear of the title.
         Place(popup.Transform, new Vec2(1f, 1f), new Vec2(1f, 1f), Layout.PopupAt, Layout.PopupSize);
         popup.Transform.LocalEulerAngles = new Vec3(0f, 0f, Layout.PopupTilt);
-        Label("Caption", popup.Transform, "NEW HIGH SCORE!", Layout.PopupFont, new Vec2(0f, 25f), Layout.ButtonTextColour, new Vec2(Layout.PopupSize.X, Layout.PopupFont * 1.3f));
-        var count = Label("HighscorePopupText", popup.Transform, "0", Layout.PopupFont, new Vec2(0f, -30f), Layout.ButtonTextColour, new Vec2(Layout.PopupSize.X, Layout.PopupFont * 1.3f));
+        // The caption keeps clear of the badge's rounded ends.
+        var lineSize = new Vec2(Layout.PopupSize.X - 2f * Layout.BoxPadding, Layout.PopupFont * 1.3f);
+        Label("Caption", popup.Transform, "NEW HIGH SCORE!", Layout.PopupFont, new Vec2(0f, 25f), Layout.ButtonTextColour, lineSize);
+        var count = Label("HighscorePopupText", popup.Transform, "0", Layout.PopupFont, new Vec2(0f, -30f), Layout.ButtonTextColour, lineSize);
         popup.Transform.LocalScale = new Vec3(GameplaySettings.Score.PopupRestingScale);
         popup.SetActive(false);
         return (popup, count);

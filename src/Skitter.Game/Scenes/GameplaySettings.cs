@@ -164,7 +164,7 @@ public static class GameplaySettings
         public const float PromptPulseAmount = 0.05f;
         public const float PromptPulseRate = 4f;
         public static readonly Vec2 HintSize = new(1520f, 90f);
-        public const float HintY = 125f;
+        public const float HintY = 160f;
         public const int HintFont = 42;
 
         public const int HudFont = 64;
