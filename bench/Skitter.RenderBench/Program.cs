@@ -101,12 +101,12 @@ public static class Program
         var frame = FrameStats.Of(whole, frames);
 
         Console.WriteLine($"Skitter render bench, {width}x{height}, {frames} frames after {warmup} warm-up frames, uncapped{(play ? ", run started" : "")}");
-        Console.WriteLine($"GL renderer: {GraphicsInfo.Describe()}");
+        Console.WriteLine($"GL renderer: {GraphicsInfo.Describe()}, {(RaylibWindow.Multisampled ? "4x multisampling" : "no multisampling (CPU rasteriser)")}");
         Row("empty frame (clear + present)", empty.ToString());
         Row($"scene {scene}: draw + present", drawn.ToString());
         Row($"scene {scene}: whole frame", $"{frame} (game logic included)");
         Row("renderer cost over the empty frame", $"mean {drawn.Mean - empty.Mean,7:F3} ms");
-        Row("objects drawn, draw calls", $"{renderer.DrawnObjects}, {renderer.DrawCalls} (last frame, after culling and batching)");
+        Row("objects, draw calls, triangles", $"{renderer.DrawnObjects}, {renderer.DrawCalls}, {renderer.DrawnTriangles} triangles (last frame, after culling and batching)");
         Row("managed allocation per frame", $"{timed.AllocatedBytes / (double)frames:F1} bytes in the renderer, {allocated / (double)frames:F1} bytes in the whole frame");
         // One line for the figures runner of bench/Skitter.Bench to read.
         Console.WriteLine(FormattableString.Invariant($"{MediansPrefix} {empty.Median} {frame.Median}"));

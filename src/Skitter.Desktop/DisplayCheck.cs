@@ -43,6 +43,29 @@ public static partial class DisplayCheck
         }
     }
 
+    /// <summary>
+    /// True when OpenGL will be drawn by the CPU: Mesa told to, or an X server without a direct rendering
+    /// extension (Xvfb, remote displays). Multisampling there about halves the frame rate.
+    /// </summary>
+    public static bool SoftwareRendering(Func<string, string?> environment)
+    {
+        if (environment("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } forced && forced != "0") return true;
+        if (probe == IntPtr.Zero) return false;
+        try
+        {
+            return !HasExtension("DRI3") && !HasExtension("DRI2");
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private static bool HasExtension(string name) => XQueryExtension(probe, name, out _, out _, out _) != 0;
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

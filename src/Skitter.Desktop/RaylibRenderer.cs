@@ -30,6 +30,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Objects and draw calls of the last frame, for the benchmark.</summary>
     public int DrawnObjects => scene.DrawnObjects;
     public int DrawCalls => scene.DrawCalls;
+    public int DrawnTriangles => scene.DrawnTriangles;
 
     public void RequestScreenshot(string path) => screenshotPath = path;
 

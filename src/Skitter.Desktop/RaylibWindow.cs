@@ -23,7 +23,10 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
     {
         problem = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        // Smooth wire edges on a graphics card; a CPU rasteriser keeps its frame rate instead.
+        Multisampled = !DisplayCheck.SoftwareRendering(Environment.GetEnvironmentVariable);
+        if (Multisampled) flags |= ConfigFlags.Msaa4xHint;
         if (!settings.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
@@ -42,6 +45,9 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         if (settings.Uncapped) Raylib.SetTargetFPS(0);
         return window;
     }
+
+    /// <summary>Whether the last window opened asked for 4x multisampling.</summary>
+    public static bool Multisampled { get; private set; }
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();

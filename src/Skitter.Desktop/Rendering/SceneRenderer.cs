@@ -47,6 +47,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent to the GPU in the last frame: on a software rasteriser, vertex work is done on one thread.</summary>
+    public int DrawnTriangles { get; private set; }
+
     public FrameLighting Lighting;
 
     public void Draw(Engine engine, in CameraView camera, int width, int height)
@@ -58,6 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = Frustum.From(view * projection);
         DrawnObjects = 0;
         DrawCalls = 0;
+        DrawnTriangles = 0;
 
         surface.SetFrame(Lighting);
         instanced.SetFrame(Lighting);
@@ -155,6 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(gpu, shader.Material, transforms, batch.Count);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+        DrawnTriangles += batch.Mesh.TriangleCount * batch.Count;
     }
 
     private void DrawLines(RenderSettings render, in Frustum frustum)
@@ -177,6 +182,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(strip.Gpu, ribbon.Material, model.ToRaylib());
             DrawnObjects++;
             DrawCalls++;
+            DrawnTriangles += strip.VertexCount - 2;
         }
         Rlgl.EnableBackfaceCulling();
     }

@@ -30,13 +30,15 @@ internal static class ShaderSources
             // The cofactor matrix is the inverse transpose up to a scale, which the normalisation removes.
             vec3 c0 = model[0].xyz, c1 = model[1].xyz, c2 = model[2].xyz;
             mat3 normalMatrix = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * sign(dot(c0, cross(c1, c2)));
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            // Placed in the world first: one matrix-vector product per vertex rather than a matrix product.
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
         #else
-            mat4 model = matModel;
             mat3 normalMatrix = mat3(matNormal);
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragPosition = vec3(model * vec4(vertexPosition, 1.0));
+            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(normalMatrix * vertexNormal);
             fragColor = vertexColor;
