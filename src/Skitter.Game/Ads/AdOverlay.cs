@@ -53,9 +53,12 @@ public sealed class AdOverlay : Component
         Show(banner, plugin.Banner.Visible);
         Show(interstitial, plugin.Interstitial.Visible);
         Show(rewarded, plugin.Rewarded.Visible);
+        Engine.Input.ActionsBlocked = interstitial.ActiveSelf || rewarded.ActiveSelf;
         if (interstitial.ActiveSelf) interstitialCountdown.SetNumber(WholeSeconds(plugin.Interstitial), Settings.InterstitialCountdown);
         if (rewarded.ActiveSelf) rewardedCountdown.SetNumber(WholeSeconds(plugin.Rewarded), Settings.RewardedCountdown);
     }
+
+    protected override void OnDisable() => Engine.Input.ActionsBlocked = false;
 
     private static int WholeSeconds(AdCard card) => (int)MathF.Ceiling(card.SecondsLeft);
 

@@ -16,6 +16,12 @@ public sealed class InputState
 
     public bool WasPressed(InputAction action) => (Pressed & action) != 0;
 
+    /// <summary>
+    /// While set, the frames that follow carry no key or button actions: something covering the whole window
+    /// (a full-screen advert) takes them, so the game behind it cannot be resumed or steered unseen.
+    /// </summary>
+    public bool ActionsBlocked { get; set; }
+
     /// <summary>Replaces the snapshot; the backend or a test calls it once per frame before the game runs.</summary>
     public void SetFrame(bool down, bool up, bool held, Vec2 position, InputAction pressed)
     {
@@ -23,6 +29,6 @@ public sealed class InputState
         PointerUp = up;
         PointerHeld = held;
         PointerPosition = position;
-        Pressed = pressed;
+        Pressed = ActionsBlocked ? InputAction.None : pressed;
     }
 }
