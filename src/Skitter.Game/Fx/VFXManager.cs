@@ -11,6 +11,8 @@ public sealed class VFXManager : Component
     public SceneObject? windObj;
     public SceneObject? flashObj;
 
+    private Action? disableWind, disableFlash;
+
     protected override void OnCreate()
     {
         if (instance.IsEmpty()) instance = this;
@@ -19,24 +21,16 @@ public sealed class VFXManager : Component
     public void ActivateWind(float deactivationTime)
     {
         windObj!.SetActive(true);
-        StartRoutine(DisableWind(deactivationTime));
+        CallAfter(Wait.Seconds(deactivationTime), disableWind ??= DisableWind);
     }
 
     public void ActivateFlash(float deactivationTime)
     {
         flashObj!.SetActive(true);
-        StartRoutine(DisableFlash(deactivationTime));
+        CallAfter(Wait.Seconds(deactivationTime), disableFlash ??= DisableFlash);
     }
 
-    private IEnumerator<Wait> DisableWind(float deactivationTime)
-    {
-        yield return Wait.Seconds(deactivationTime);
-        windObj!.SetActive(false);
-    }
+    private void DisableWind() => windObj!.SetActive(false);
 
-    private IEnumerator<Wait> DisableFlash(float deactivationTime)
-    {
-        yield return Wait.Seconds(deactivationTime);
-        flashObj!.SetActive(false);
-    }
+    private void DisableFlash() => flashObj!.SetActive(false);
 }

@@ -21,13 +21,14 @@ public sealed class Magnet : Component
     public bool isMagnetActive;
 
     private readonly Collider[] found = new Collider[QueryCapacity];
+    private Action? deactivate;
 
     /// <summary>Switches the field on for <paramref name="duration"/> seconds; a field already on keeps its end time.</summary>
     public void ActivateMagnet(float duration)
     {
         if (isMagnetActive) return;
         isMagnetActive = true;
-        StartRoutine(DeactivateMagnetAfterDelay(duration));
+        CallAfter(Wait.Seconds(duration), deactivate ??= Deactivate);
     }
 
     protected override void OnUpdate()
@@ -49,9 +50,5 @@ public sealed class Magnet : Component
         }
     }
 
-    private IEnumerator<Wait> DeactivateMagnetAfterDelay(float duration)
-    {
-        yield return Wait.Seconds(duration);
-        isMagnetActive = false;
-    }
+    private void Deactivate() => isMagnetActive = false;
 }

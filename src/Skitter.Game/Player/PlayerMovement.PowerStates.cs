@@ -11,8 +11,8 @@ namespace Skitter.Game.Player;
 
 /// <summary>
 /// The timed power states of the running bug (hoverboard, speed flash, flight) and the final state of having been
-/// caught by a crow. The states are independent flags; each routine, once started, runs to its end, so a state
-/// ended at once by another still has its pending routine finish later.
+/// caught by a crow. The states are independent flags; each timer, once started, runs to its end, so a state
+/// ended at once by another still has its pending timer finish later.
 /// </summary>
 public sealed partial class PlayerMovement
 {
@@ -23,7 +23,8 @@ public sealed partial class PlayerMovement
 
     public CharacterHandler? characterHandler;
 
-    private Action? flightRisen;
+    private Action? flightRisen, hoverboardOver, flightOver, landed;
+    private Action<float>? flashOver;
 
     /// <summary>The hoverboard's start, called by a double tap and by the hoverboard action.</summary>
     public void ActivateHoverboard()
@@ -34,10 +35,11 @@ public sealed partial class PlayerMovement
         playerAnimationHandler!.ActivateHoverboard(characterHandler.GetHoverboardType(board));
         isHoverboardActive = true;
         UIManager.instance!.HideDoubleTap();
-        StartRoutine(DeactivateHoverboard());
+        UIManager.instance.ActivatePickup(PickupType.Hoverboard, HoverboardSeconds);
+        CallAfter(Wait.Seconds(HoverboardSeconds), hoverboardOver ??= HoverboardOver);
     }
 
-    /// <summary>Ends the ride now; harmless without a board. A ride's pending routine still ends it again later.</summary>
+    /// <summary>Ends the ride now; harmless without a board. A ride's pending timer still ends it again later.</summary>
     public void DeactivateHoverboardRightAway()
     {
         characterHandler!.DeactivateHoverboard();
@@ -52,7 +54,8 @@ public sealed partial class PlayerMovement
         if (playerCollision!.flashActivated) return;
         playerCollision.flashActivated = true;
         UIManager.instance!.ActivatePickup(PickupType.Flash, duration);
-        StartRoutine(DisableFlash(forwardSpeed, duration));
+        VFXManager.instance!.ActivateFlash(duration);
+        CallAfter(Wait.Seconds(duration), flashOver ??= FlashOver, forwardSpeed);
         tempForwardSpeed = forwardSpeed;
         forwardSpeed += speedToAdd;
     }
@@ -79,24 +82,20 @@ public sealed partial class PlayerMovement
         playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Idle);
     }
 
-    private IEnumerator<Wait> DeactivateHoverboard()
+    private void HoverboardOver()
     {
-        UIManager.instance!.ActivatePickup(PickupType.Hoverboard, HoverboardSeconds);
-        yield return Wait.Seconds(HoverboardSeconds);
         characterHandler!.DeactivateHoverboard();
         isHoverboardActive = false;
         playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Run);
     }
 
-    private IEnumerator<Wait> DisableFlash(float actualForwardSpeed, float duration)
+    private void FlashOver(float actualForwardSpeed)
     {
-        VFXManager.instance!.ActivateFlash(duration);
-        yield return Wait.Seconds(duration);
         playerCollision!.flashActivated = false;
         forwardSpeed = actualForwardSpeed;
     }
 
-    // The flash effect is left to its own timer, and the pending flash routine still restores the speed later.
+    // The flash effect is left to its own timer, and the pending flash timer still restores the speed later.
     private void DisableFlashRightAway()
     {
         playerCollision!.flashActivated = false;
@@ -110,19 +109,19 @@ public sealed partial class PlayerMovement
         GetComponent<CoinSpawner>()!.SpawnCoins(Transform.Position, CoinSpawner.Columns);
         playerAnimationHandler!.wingsAnimator!.Enabled = true;
         playerAnimationHandler.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Fly);
-        StartRoutine(DisableFlying());
+        VFXManager.instance!.ActivateWind(FlightSeconds);
+        CallAfter(Wait.Seconds(FlightSeconds), flightOver ??= FlightOver);
     }
 
-    private IEnumerator<Wait> DisableFlying()
+    private void FlightOver()
     {
-        VFXManager.instance!.ActivateWind(FlightSeconds);
-        yield return Wait.Seconds(FlightSeconds);
         isGrounded = true;
         playerAnimationHandler!.wingsAnimator!.Enabled = false;
         rb!.UseGravity = true;
         // The height lock of the flight gives way to the run's rotation-only locks.
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
-        yield return Wait.Seconds(LandingToRunSeconds);
-        playerAnimationHandler.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Run);
+        CallAfter(Wait.Seconds(LandingToRunSeconds), landed ??= Landed);
     }
+
+    private void Landed() => playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Run);
 }

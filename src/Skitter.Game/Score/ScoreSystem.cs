@@ -55,6 +55,7 @@ public sealed class ScoreSystem : Component
     private Action<int>? writePopupCount;
     private Action? showPopupCount;
     private Action? shrinkPopup;
+    private Action? disableScoreMultiplier, disableGrasshopper;
     private int popupCount;
 
     protected override void OnCreate()
@@ -105,7 +106,7 @@ public sealed class ScoreSystem : Component
     public void EnableScoreMultiplier(float duration)
     {
         scoreMultiplier = 2f;
-        StartRoutine(DisableScoreMultiplier(duration));
+        CallAfter(Wait.Seconds(duration), disableScoreMultiplier ??= DisableScoreMultiplier);
     }
 
     public void CheckForHighScore()
@@ -141,18 +142,13 @@ public sealed class ScoreSystem : Component
     private void EnableGrasshopper()
     {
         if (grasshopperObj.IsAlive()) grasshopperObj.SetActive(true);
-        StartRoutine(DisableGrasshopper());
+        CallAfter(Wait.Seconds(GrasshopperShownSeconds), disableGrasshopper ??= DisableGrasshopper);
     }
 
-    private IEnumerator<Wait> DisableScoreMultiplier(float duration)
-    {
-        yield return Wait.Seconds(duration);
-        scoreMultiplier = 1f;
-    }
+    private void DisableScoreMultiplier() => scoreMultiplier = 1f;
 
-    private IEnumerator<Wait> DisableGrasshopper()
+    private void DisableGrasshopper()
     {
-        yield return Wait.Seconds(GrasshopperShownSeconds);
         if (grasshopperObj.IsAlive()) grasshopperObj.SetActive(false);
     }
 

@@ -2,13 +2,19 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Platform.Routines;
 
-/// <summary>A pooled entry of the scheduler: one routine body, its owner and what it waits for.</summary>
+/// <summary>
+/// A pooled entry of the scheduler: one routine body, or one delayed call (no body, a callback), its owner and what
+/// it waits for.
+/// </summary>
 internal sealed class Routine
 {
     public int Generation;
     public bool Running;
     public Component? Owner;
     public IEnumerator<Wait>? Body;
+    public Action? Callback;
+    public Action<float>? NumberCallback;
+    public float Number;
     public WaitKind Kind;
     public double WakeAt;
     public long WakeFrame;
@@ -21,6 +27,8 @@ internal sealed class Routine
     {
         Running = false;
         Owner = null;
+        Callback = null;
+        NumberCallback = null;
         var body = Body;
         Body = null;
         Generation++;

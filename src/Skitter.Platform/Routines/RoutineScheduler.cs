@@ -29,14 +29,44 @@ public sealed class RoutineScheduler
     public RoutineHandle Start(Component owner, IEnumerator<Wait> body)
     {
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy) return default;
+        var routine = Take(owner);
+        routine.Body = body;
+        var handle = new RoutineHandle(routine, routine.Generation);
+        Advance(routine);
+        return handle;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> once <paramref name="wait"/> is over, as a routine that waits once and then
+    /// calls would, stopped the same ways, but without an iterator to allocate.
+    /// </summary>
+    public RoutineHandle CallAfter(Component owner, Wait wait, Action callback)
+    {
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy) return default;
+        var routine = Take(owner);
+        routine.Callback = callback;
+        Schedule(routine, wait);
+        return new RoutineHandle(routine, routine.Generation);
+    }
+
+    /// <summary>A delayed call that hands back a number kept from the moment it was asked for.</summary>
+    public RoutineHandle CallAfter(Component owner, Wait wait, Action<float> callback, float argument)
+    {
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy) return default;
+        var routine = Take(owner);
+        routine.NumberCallback = callback;
+        routine.Number = argument;
+        Schedule(routine, wait);
+        return new RoutineHandle(routine, routine.Generation);
+    }
+
+    private Routine Take(Component owner)
+    {
         var routine = spare.Count > 0 ? spare.Pop() : new Routine();
         routine.Running = true;
         routine.Owner = owner;
-        routine.Body = body;
-        var handle = new RoutineHandle(routine, routine.Generation);
         active.Add(routine);
-        Advance(routine);
-        return handle;
+        return routine;
     }
 
     public void Stop(RoutineHandle handle)
@@ -86,6 +116,11 @@ public sealed class RoutineScheduler
 
     private void Advance(Routine r)
     {
+        if (r.Body is null)
+        {
+            Call(r);
+            return;
+        }
         var generation = r.Generation;
         var body = r.Body!;
         bool more;
@@ -107,7 +142,11 @@ public sealed class RoutineScheduler
             Finish(r);
             return;
         }
-        var wait = body.Current;
+        Schedule(r, body.Current);
+    }
+
+    private void Schedule(Routine r, Wait wait)
+    {
         r.Kind = wait.Kind;
         r.WakeFrame = clock.FrameCount + 1;
         r.WakeAt = wait.Kind switch
@@ -116,6 +155,17 @@ public sealed class RoutineScheduler
             WaitKind.RealSeconds => clock.RealTimeAsDouble + wait.Duration,
             _ => 0,
         };
+    }
+
+    // Finished before the call, so a call that starts or stops routines sees its own entry gone, as after a body's end.
+    private void Call(Routine r)
+    {
+        var callback = r.Callback;
+        var numberCallback = r.NumberCallback;
+        var number = r.Number;
+        Finish(r);
+        if (callback is not null) callback();
+        else numberCallback?.Invoke(number);
     }
 
     private void Finish(Routine r)

@@ -77,6 +77,9 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Engine.Routines.Start(this, routine);
+    /// <summary>Calls <paramref name="callback"/> once the wait is over, like a one-wait routine; cache the delegate.</summary>
+    public RoutineHandle CallAfter(Wait wait, Action callback) => Engine.Routines.CallAfter(this, wait, callback);
+    public RoutineHandle CallAfter(Wait wait, Action<float> callback, float argument) => Engine.Routines.CallAfter(this, wait, callback, argument);
     public void StopRoutine(RoutineHandle handle) => Engine.Routines.Stop(handle);
     public void StopAllRoutines() => Engine.Routines.StopAllOf(this);
 

@@ -156,4 +156,53 @@ public class RoutineTests
 
         Assert.Equal(new[] { "second start 0", "handed start 2", "handed resumed 3" }, journal);
     }
+
+    [Fact]
+    public void A_delayed_call_fires_in_the_frame_its_wait_ends_with_its_number_and_can_chain_another()
+    {
+        var (host, owner) = Fixture();
+        Action<float> noted = n => journal.Add($"number {n} at {host.Engine.Time.FrameCount}");
+        Action chained = () => journal.Add($"chained at {host.Engine.Time.FrameCount}");
+        Action first = () =>
+        {
+            journal.Add($"first at {host.Engine.Time.FrameCount}");
+            owner.CallAfter(Wait.NextFrame, chained);
+        };
+        owner.StartRoutine(Body(host, Wait.Seconds(0.25f), "routine"));
+        var handle = owner.CallAfter(Wait.Seconds(0.25f), first);
+        owner.CallAfter(Wait.Seconds(0.5f), noted, 7f);
+        Assert.True(handle.IsRunning);
+
+        host.Step(31);
+
+        Assert.Equal(new[] { "routine start 0", "routine resumed 15", "first at 15", "chained at 16", "number 7 at 30" }, journal);
+        Assert.False(handle.IsRunning);
+        Assert.Equal(0, host.Engine.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void A_delayed_call_is_stopped_by_its_handle_and_by_deactivating_its_object_and_allocates_nothing()
+    {
+        var (host, owner) = Fixture();
+        var calls = 0;
+        Action call = () => calls++;
+        host.Step();
+        var stopped = owner.CallAfter(Wait.NextFrame, call);
+        owner.StopRoutine(stopped);
+        owner.CallAfter(Wait.Seconds(1f), call);
+        owner.SceneObject.SetActive(false);
+        host.Step(90);
+        Assert.Equal(0, calls);
+
+        owner.SceneObject.SetActive(true);
+        host.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            owner.CallAfter(Wait.NextFrame, call);
+            host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, calls);
+    }
 }
