@@ -29,16 +29,11 @@ internal sealed unsafe class UiRenderer : IDisposable
     public UiRenderer(TextureCache textures, string? fontPath)
     {
         this.textures = textures;
+        // Mipmaps keep small labels smooth when the large atlas is scaled down.
         if (fontPath is not null)
         {
-            var codepoints = new int[224];
-            for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-            var loaded = Raylib.LoadFontEx(fontPath, FontAtlasSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            if (FontAtlas.TryLoad(fontPath, FontAtlasSize, out var loaded))
             {
-                // Mipmaps keep small labels smooth when the large atlas is scaled down.
-                Raylib.GenTextureMipmaps(ref loaded.Texture);
-                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
                 font = loaded;
                 ownsFont = true;
                 FontName = Path.GetFileName(fontPath);
