@@ -1,5 +1,6 @@
 using Skitter.Game.Ads;
 using Skitter.Game.Autoplay;
+using Skitter.Game.Content;
 using Skitter.Game.Core;
 using Skitter.Game.Fx;
 using Skitter.Game.Scenes;
@@ -27,6 +28,9 @@ public static class DesktopGame
         using var fileLog = new FileLogSink(options.LogFile ?? Path.Combine(dataDir, LogFileName));
 
         if (options.Headless) return RunHeadless(options, dataDir, folderProblem, fileLog);
+
+        GameSounds.PrepareInBackground();
+        CodeWarmUp.Start(typeof(GameScenes).Assembly, typeof(Engine).Assembly, typeof(DesktopGame).Assembly);
 
         if (DisplayCheck.ProbeDisplay(Environment.GetEnvironmentVariable) is { } noDisplay)
         {

@@ -12,4 +12,16 @@ public static class GameSounds
     public static AudioClip Music => music.Value;
     public static AudioClip Coin => coin.Value;
     public static AudioClip Click => click.Value;
+
+    /// <summary>
+    /// Starts synthesizing the sounds on a worker thread, so a host can overlap it with opening its window; a
+    /// sound asked for before it is ready waits for it.
+    /// </summary>
+    public static void PrepareInBackground() =>
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            _ = music.Value;
+            _ = coin.Value;
+            _ = click.Value;
+        }, null);
 }
