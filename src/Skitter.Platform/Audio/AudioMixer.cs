@@ -4,8 +4,8 @@ namespace Skitter.Platform.Audio;
 
 /// <summary>
 /// Mixes every enabled <see cref="AudioSource"/> into 32-bit float stereo at <see cref="SampleRate"/>.
-/// A backend with a sound device drains it with <see cref="Mix"/>; without one, <see cref="Discard"/> drops
-/// what the frame's real time would have played, so sources advance alike with or without a device.
+/// A backend with a sound device drains it with <see cref="Mix"/>; without one, <see cref="Discard"/> plays on
+/// what the frame's real time would have played, unsummed, so sources advance alike with or without a device.
 /// Main thread only: call it from the audio backend's pump, not from a device callback thread.
 /// </summary>
 public sealed class AudioMixer
@@ -18,7 +18,6 @@ public sealed class AudioMixer
     private readonly FrameClock clock;
     private readonly List<AudioSource> sources = new(32);
     private readonly float[] sourceBuffer = new float[ChunkFrames * ChannelCount];
-    private readonly float[] discardBuffer = new float[ChunkFrames * ChannelCount];
     private double owedFrames;
 
     public AudioMixer(FrameClock clock) => this.clock = clock;
@@ -60,16 +59,21 @@ public sealed class AudioMixer
         return frames;
     }
 
-    /// <summary>Mixes and drops the frames that this frame's real time would have sent to a device.</summary>
+    /// <summary>
+    /// Plays on, without a device, the frames that this frame's real time would have sent to one: every source
+    /// renders them (its position and its spectrum history advance as with a device), but they are not summed.
+    /// </summary>
     public void Discard()
     {
         owedFrames += clock.UnscaledDeltaTime * (double)SampleRate;
         var frames = (int)owedFrames;
         owedFrames -= frames;
+        FramesMixed += frames;
         while (frames > 0)
         {
             var n = Math.Min(ChunkFrames, frames);
-            Mix(discardBuffer.AsSpan(0, n * ChannelCount));
+            var scratch = sourceBuffer.AsSpan(0, n * ChannelCount);
+            for (var s = 0; s < sources.Count; s++) sources[s].Render(scratch, n);
             frames -= n;
         }
     }
