@@ -14,6 +14,8 @@ public sealed class SpareCopies
 {
     private static readonly ConditionalWeakTable<Scene, SpareCopies> byScene = new();
 
+    private const int SpareRoom = 128;
+
     private readonly Dictionary<Template, List<SceneObject>> spares = new();
 
     /// <summary>The spares of <paramref name="scene"/>.</summary>
@@ -45,7 +47,8 @@ public sealed class SpareCopies
         copy.Transform.SetParent(null);
         if (!spares.TryGetValue(template, out var list))
         {
-            list = new List<SceneObject>();
+            // Room for the copies a stretch of track has out at once, so putting copies away does not grow it mid-run.
+            list = new List<SceneObject>(SpareRoom);
             spares[template] = list;
         }
         list.Add(copy);

@@ -35,12 +35,12 @@ public sealed partial class Wire
     public float archHeight = 1f;
     public float coinSpawnChance = 0.5f;
     /// <summary>Positions of the coins of the current coin pass.</summary>
-    public List<Vec3> existingCoinPositions = new();
+    public List<Vec3> existingCoinPositions = new(ListRoom);
     public List<Template> pickablePrefab = new();
     public float pickableSpawnChance = 0.1f;
 
-    private readonly List<BoxCollider> innerSegments = new();
-    private readonly List<BoxCollider> shuffledSegments = new();
+    private readonly List<BoxCollider> innerSegments = new(ListRoom);
+    private readonly List<BoxCollider> shuffledSegments = new(ListRoom);
 
     /// <summary>At most one pick-up, on an inner segment's centre; no second try when that spot is taken.</summary>
     internal void SpawnPickables()

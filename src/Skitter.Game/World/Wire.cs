@@ -19,8 +19,12 @@ public sealed partial class Wire : Component, IPoolReturnListener
     /// <summary>Segments at each end of the wire that never carry a hurdle.</summary>
     public const int HurdleFreeEndSegments = 3;
 
+    // Room for what one stringing lays (planks, hurdles, coins, a pick-up), so that a wire's lists do not grow
+    // in the middle of a run the first time one of its stringings lays more than the ones before.
+    private const int ListRoom = 32;
+
     /// <summary>Every collider segment made, in order of making; each initialisation appends a full set.</summary>
-    public List<BoxCollider> boxColliders = new();
+    public List<BoxCollider> boxColliders = new(ListRoom);
     public LineRenderer? lineRenderer;
     /// <summary>Width multiplier of the line renderer.</summary>
     public float wireThickness;
@@ -29,9 +33,9 @@ public sealed partial class Wire : Component, IPoolReturnListener
     public int maxHurdlesPerWire = 3;
     public float hurdleOffsetY = 0.5f;
     /// <summary>Every hurdle this wire has placed, in order.</summary>
-    public List<SceneObject> hurdles = new();
+    public List<SceneObject> hurdles = new(ListRoom);
     /// <summary>Positions of the hurdles of the current pass.</summary>
-    public List<Vec3> existingHurdlePositions = new();
+    public List<Vec3> existingHurdlePositions = new(ListRoom);
 
     /// <summary>The hurdle flag of the latest initialisation.</summary>
     public bool hurdlesEnabled;
@@ -39,8 +43,8 @@ public sealed partial class Wire : Component, IPoolReturnListener
     private static readonly string[] SegmentNames = MakeSegmentNames(64);
 
     // Kept between stringings so that a piece taken from the pool again makes no new objects.
-    private readonly List<BoxCollider> spareSegments = new();
-    private readonly List<(Template Template, SceneObject Copy)> placedCopies = new();
+    private readonly List<BoxCollider> spareSegments = new(ListRoom);
+    private readonly List<(Template Template, SceneObject Copy)> placedCopies = new(ListRoom);
 
     public void InitializeWire(Vec3 startPoint, Vec3 endPoint, int segmentCount, float sagAmount, float wireThickness,
         Material? wireMaterial, bool enableHurdles)
@@ -148,6 +152,8 @@ public sealed partial class Wire : Component, IPoolReturnListener
         existingHurdlePositions.Clear();
         existingCoinPositions.Clear();
     }
+
+    protected override void OnCreate() => Transform.EnsureChildCapacity(ListRoom);
 
     protected override void OnDestroy()
     {

@@ -23,6 +23,9 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for this many children at once, for a parent that is filled and emptied over and over.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
+
     /// <summary>
     /// Changes whenever the world placement of this transform may have changed: the sum of the change
     /// counters up the parent chain, so a move of any ancestor shows here even while the subtree is
