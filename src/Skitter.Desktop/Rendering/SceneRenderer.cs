@@ -10,21 +10,26 @@ namespace Skitter.Desktop.Rendering;
 /// <summary>
 /// The 3D pass: mesh renderers grouped by mesh and look and drawn instanced, line renderers as ribbons, lit by the
 /// sun and the moon over the ambient colour and faded into the fog, then the sky where nothing opaque was drawn,
-/// then transparent surfaces. Objects outside the view are skipped.
+/// then transparent surfaces. Objects outside the view are skipped. Mirrored objects (a negative scale turns
+/// their winding over) are batched apart and culled on the other side, so one-sided surfaces stay solid.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     // Engine meshes wind front faces clockwise as seen on screen; OpenGL calls counter-clockwise the front.
     private const int CullCounterClockwise = 0;
     private const int CullClockwise = 1;
+    private const int MirroredFlag = 8;
     private const int PruneInterval = 600;
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly RibbonCache ribbons = new();
-    private readonly LitShader surface = new(ShaderSources.SurfaceVertex(false), ShaderSources.SurfaceFragment, false);
-    private readonly LitShader instanced = new(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment, true);
-    private readonly LitShader ribbon = new(ShaderSources.RibbonVertex, ShaderSources.SurfaceFragment, false);
+    // Untextured surfaces (nearly all: their colour is in the vertices) skip the texture fetch.
+    private readonly LitShader plain = new(ShaderSources.SurfaceVertex(false), ShaderSources.SurfaceFragment(false), false);
+    private readonly LitShader plainInstanced = new(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment(false), true);
+    private readonly LitShader textured = new(ShaderSources.SurfaceVertex(false), ShaderSources.SurfaceFragment(true), false);
+    private readonly LitShader texturedInstanced = new(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment(true), true);
+    private readonly LitShader ribbon = new(ShaderSources.RibbonVertex, ShaderSources.SurfaceFragment(true), false);
     private readonly EngineMaterial fallbackMaterial = new("Default");
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> opaque = new();
@@ -63,8 +68,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         DrawnTriangles = 0;
 
-        surface.SetFrame(Lighting);
-        instanced.SetFrame(Lighting);
+        plain.SetFrame(Lighting);
+        plainInstanced.SetFrame(Lighting);
+        textured.SetFrame(Lighting);
+        texturedInstanced.SetFrame(Lighting);
         ribbon.SetFrame(Lighting);
 
         Rlgl.DrawRenderBatchActive();
@@ -119,10 +126,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var material = renderer.SharedMaterial ?? fallbackMaterial;
             // Keyed by the look rather than the material object, so renderers with equal copies of a material share a batch.
-            var key = new BatchKey(mesh.Id, material.MainTexture?.Id ?? 0, Pack(material.Color), Flags(material));
+            var flags = Flags(material) | (Mirrored(world) ? MirroredFlag : 0);
+            var key = new BatchKey(mesh.Id, material.MainTexture?.Id ?? 0, Pack(material.Color), flags);
             if (!batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch(mesh, material);
+                batch = new Batch(mesh, material, (flags & MirroredFlag) != 0);
                 batches[key] = batch;
             }
             if (batch.LastFrame != frame)
@@ -152,12 +160,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var gpu = meshes.Get(batch.Mesh, frame);
         var texture = material.MainTexture is { } t ? textures.Get(t) : white;
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        var shader = batch.Count == 1 ? surface : instanced;
+        else if (batch.Mirrored) Rlgl.SetCullFace(CullClockwise);
+        var shader = material.MainTexture is null
+            ? batch.Count == 1 ? plain : plainInstanced
+            : batch.Count == 1 ? textured : texturedInstanced;
         shader.SetSurface(material.Unlit, material.DoubleSided);
         shader.SetLook(material.Color.ToRaylib(), texture);
         if (batch.Count == 1) Raylib.DrawMesh(gpu, shader.Material, batch.Transforms[0]);
         else fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(gpu, shader.Material, transforms, batch.Count);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        else if (batch.Mirrored) Rlgl.SetCullFace(CullCounterClockwise);
         DrawCalls++;
         DrawnTriangles += batch.Mesh.TriangleCount * batch.Count;
     }
@@ -196,6 +208,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static int Flags(EngineMaterial material) =>
         (material.Unlit ? 1 : 0) | (material.Transparent ? 2 : 0) | (material.DoubleSided ? 4 : 0);
 
+    private static bool Mirrored(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31) < 0f;
+
     private static float MaxScale(in Matrix4x4 m)
     {
         var x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
@@ -216,17 +231,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         ribbons.Dispose();
-        surface.Dispose();
-        instanced.Dispose();
+        plain.Dispose();
+        plainInstanced.Dispose();
+        textured.Dispose();
+        texturedInstanced.Dispose();
         ribbon.Dispose();
         sky.Dispose();
     }
 
     private readonly record struct BatchKey(int MeshId, int TextureId, uint Colour, int Flags);
 
-    private sealed class Batch(EngineMesh mesh, EngineMaterial material)
+    private sealed class Batch(EngineMesh mesh, EngineMaterial material, bool mirrored)
     {
         public readonly EngineMesh Mesh = mesh;
+        public readonly bool Mirrored = mirrored;
         public EngineMaterial Material = material;
         public Matrix4x4[] Transforms = new Matrix4x4[4];
         public int Count;

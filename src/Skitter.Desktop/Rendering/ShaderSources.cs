@@ -1,12 +1,42 @@
 namespace Skitter.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 sources: lambert lighting from the sun and the moon over an ambient term, and linear distance fog.
-/// Surfaces, instanced surfaces and line ribbons share the fragment stage.
+/// GLSL 330 sources: lambert lighting from the sun and the moon over an ambient term, and linear distance fog,
+/// both worked out per vertex: on a software rasteriser the pixels are the cost, and the scene is faceted, so a
+/// flat face comes out the same. Surfaces, instanced surfaces and line ribbons share the fragment stage, which
+/// samples a texture only for textured surfaces.
 /// </summary>
 internal static class ShaderSources
 {
     private const string Header = "#version 330\n";
+
+    // The light and fog a vertex gets; shared by the surface and ribbon vertex stages.
+    private const string Lighting = """
+        uniform vec3 viewPosition;
+        uniform vec3 ambientColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 moonDirection;
+        uniform vec3 moonColor;
+        uniform vec2 fogRange;
+        uniform int unlit;
+        uniform int doubleSided;
+        vec3 lightAt(vec3 normal, vec3 toEye)
+        {
+            if (unlit != 0) return vec3(1.0);
+            vec3 n = normal;
+            if (doubleSided != 0 && dot(n, toEye) < 0.0) n = -n;
+            return ambientColor
+                + sunColor * max(dot(n, -sunDirection), 0.0)
+                + moonColor * max(dot(n, -moonDirection), 0.0);
+        }
+        float fogAt(vec3 toEye)
+        {
+            return fogRange.y > fogRange.x
+                ? clamp((length(toEye) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0)
+                : 0.0;
+        }
+        """;
 
     private const string SurfaceVertexBody = """
         in vec3 vertexPosition;
@@ -19,10 +49,9 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragFog;
         void main()
         {
         #ifdef INSTANCED
@@ -38,16 +67,16 @@ internal static class ShaderSources
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragPosition = world.xyz;
+            vec3 toEye = viewPosition - world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(normalMatrix * vertexNormal);
-            fragColor = vertexColor;
+            fragColor = vec4(vertexColor.rgb * lightAt(normalize(normalMatrix * vertexNormal), toEye), vertexColor.a);
+            fragFog = fogAt(toEye);
         }
         """;
 
     // A ribbon vertex sits on the line's centre; it is pushed sideways, square to the line and to the eye,
     // by half the width, and its normal bends outwards at the edges so the ribbon shades like a round wire.
-    public const string RibbonVertex = Header + """
+    public const string RibbonVertex = Header + Lighting + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
@@ -56,11 +85,9 @@ internal static class ShaderSources
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform mat4 matModel;
-        uniform vec3 viewPosition;
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragFog;
         void main()
         {
             vec3 centre = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -71,54 +98,35 @@ internal static class ShaderSources
             side = sideLength > 1e-4 ? side / sideLength : normalize(cross(along, vec3(0.0, 1.0, 0.0) + along.yzx * 0.01));
             float edge = vertexTexCoord.x;
             vec3 position = centre + side * edge * vertexTexCoord.y;
-            fragPosition = position;
             fragTexCoord = vertexTexCoord2;
-            fragNormal = normalize(toEye * 0.7 + side * edge);
-            fragColor = vertexColor;
+            fragColor = vec4(vertexColor.rgb * lightAt(normalize(toEye * 0.7 + side * edge), toEye), vertexColor.a);
+            fragFog = fogAt(viewPosition - position);
             gl_Position = matProjection * matView * vec4(position, 1.0);
         }
         """;
 
-    public const string SurfaceFragment = Header + """
-        in vec3 fragPosition;
+    private const string SurfaceFragmentBody = """
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 viewPosition;
-        uniform vec3 ambientColor;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 moonDirection;
-        uniform vec3 moonColor;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform int unlit;
-        uniform int doubleSided;
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 toEye = viewPosition - fragPosition;
-            vec3 colour = albedo.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                if (doubleSided != 0 && dot(n, toEye) < 0.0) n = -n;
-                vec3 light = ambientColor
-                    + sunColor * max(dot(n, -sunDirection), 0.0)
-                    + moonColor * max(dot(n, -moonDirection), 0.0);
-                colour *= light;
-            }
-            float fog = fogRange.y > fogRange.x
-                ? clamp((length(toEye) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0)
-                : 0.0;
-            finalColor = vec4(mix(colour, fogColor, fog), albedo.a);
+        #else
+            vec4 albedo = colDiffuse * fragColor;
+        #endif
+            finalColor = vec4(mix(albedo.rgb, fogColor, fragFog), albedo.a);
         }
         """;
 
-    public static string SurfaceVertex(bool instanced) => Header + (instanced ? "#define INSTANCED\n" : "") + SurfaceVertexBody;
+    public static string SurfaceVertex(bool instanced) => Header + (instanced ? "#define INSTANCED\n" : "") + Lighting + SurfaceVertexBody;
+
+    public static string SurfaceFragment(bool textured) => Header + (textured ? "#define TEXTURED\n" : "") + SurfaceFragmentBody;
 
     // The sky is a screen quad at the far plane, drawn after the opaque surfaces so only the pixels they leave
     // open are shaded: each pixel turns into a view ray, coloured from the horizon (the fog colour, so distant

@@ -4,7 +4,8 @@ namespace Skitter.Game.Content;
 
 /// <summary>
 /// A gold coin standing on edge and facing the run (its faces look along z): a thick rim, a raised lighter face
-/// on each side with a bar across it, so it still reads as a coin when it is edge-on in its spin.
+/// on each side with a bar across it, so it still reads as a coin when it is edge-on in its spin. Dozens are in
+/// view at once, so it is kept to about 80 triangles.
 /// </summary>
 public static class CoinModel
 {
@@ -14,6 +15,9 @@ public static class CoinModel
     private static readonly Color Rim = Color.FromHex(0xD99A0B);
     private static readonly Color Face = Color.FromHex(0xFFD23F);
     private static readonly Color Mark = Color.FromHex(0xF0B020);
+
+    private const int Segments = 12;
+    private const float FaceRise = 0.01f;
 
     private static Mesh? mesh;
 
@@ -26,14 +30,12 @@ public static class CoinModel
         var b = new MeshBuilder { FlatShading = true };
         // Cylinders stand along y; a turn about x lays their axis along z.
         var faceOn = new Vec3(90f, 0f, 0f);
-        b.At(new Vec3(0f, 0f, -Thickness * 0.5f), faceOn).AddCylinder(Vec3.Zero, Radius, Thickness, 20, Rim);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var face = side * Thickness * 0.5f;
-            var raised = side > 0 ? face : face - 0.02f;
-            b.At(new Vec3(0f, 0f, raised), faceOn).AddCylinder(Vec3.Zero, Radius * 0.78f, 0.02f, 20, Face);
-            b.At(new Vec3(0f, 0f, face + side * 0.015f)).AddBox(Vec3.Zero, new Vec3(0.09f, Radius * 0.95f, 0.02f), Mark);
-        }
+        b.At(new Vec3(0f, 0f, -Thickness * 0.5f), faceOn).AddCylinder(Vec3.Zero, Radius, Thickness, Segments, Rim);
+        // A turn of +90 about x sends +y to +z: a disc facing up there faces the front, facing down the back.
+        b.At(new Vec3(0f, 0f, Thickness * 0.5f + FaceRise), faceOn).AddDisc(Vec3.Zero, Radius * 0.78f, Segments, Face);
+        b.At(new Vec3(0f, 0f, -Thickness * 0.5f - FaceRise), faceOn).AddDisc(Vec3.Zero, Radius * 0.78f, Segments, Face, facingUp: false);
+        // One bar through the coin shows on both faces.
+        b.ResetPlacement().AddBox(Vec3.Zero, new Vec3(0.09f, Radius * 0.95f, Thickness + 4f * FaceRise), Mark);
         return b.ResetPlacement().Build("Coin");
     }
 }

@@ -6,8 +6,7 @@ namespace Skitter.Game.Content;
 /// <summary>
 /// A perched crow, low-poly, facing +z with its feet 0.2 below its origin (a hurdle stands 0.5 above the wire
 /// at 2.5 times this size). Body, head with beak and eyes, two wings, tail and legs are parts of their own so
-/// that the crow's clips can pose them. Every material is two-sided: a hurdle on one side of the wire is a
-/// mirrored copy.
+/// that the crow's clips can pose them. A hurdle on one side of the wire is a mirrored copy.
 /// </summary>
 public static class CrowModel
 {
@@ -22,9 +21,9 @@ public static class CrowModel
     /// <summary>How far below the crow's origin its feet grip the wire.</summary>
     public const float FeetDepth = 0.2f;
 
-    public static Material FeatherMaterial { get; } = new("CrowFeathers") { Color = Color.FromHex(0x23232B), DoubleSided = true };
-    public static Material BeakMaterial { get; } = new("CrowBeak") { Color = Color.FromHex(0xE0A526), DoubleSided = true };
-    public static Material EyeMaterial { get; } = new("CrowEyes") { Color = Color.FromHex(0xF2F2E6), DoubleSided = true };
+    public static Material FeatherMaterial { get; } = new("CrowFeathers") { Color = Color.FromHex(0x23232B) };
+    public static Material BeakMaterial { get; } = new("CrowBeak") { Color = Color.FromHex(0xE0A526) };
+    public static Material EyeMaterial { get; } = new("CrowEyes") { Color = Color.FromHex(0xF2F2E6) };
 
     private static readonly Vec3 HeadPivot = new(0f, 0.1f, 0.12f);
     private static readonly Vec3 WingPivot = new(0.085f, 0.03f, 0.02f);
@@ -61,13 +60,13 @@ public static class CrowModel
     {
         var white = Color.White;
         var b = new MeshBuilder { FlatShading = true };
-        var body = b.AddEllipsoid(Vec3.Zero, new Vec3(0.09f, 0.085f, 0.15f), 8, 6, white).Build("CrowBody");
-        var head = b.Clear().AddSphere(Vec3.Zero, 0.065f, 8, 6, white).Build("CrowHead");
+        var body = b.AddEllipsoid(Vec3.Zero, new Vec3(0.09f, 0.085f, 0.15f), 7, 5, white).Build("CrowBody");
+        var head = b.Clear().AddSphere(Vec3.Zero, 0.065f, 6, 5, white).Build("CrowHead");
         // The beak's cone points along +z.
-        var beak = b.Clear().At(Vec3.Zero, new Vec3(90f, 0f, 0f)).AddCone(Vec3.Zero, 0.025f, 0.075f, 6, white).Build("CrowBeak");
+        var beak = b.Clear().At(Vec3.Zero, new Vec3(90f, 0f, 0f)).AddCone(Vec3.Zero, 0.025f, 0.075f, 5, white).Build("CrowBeak");
         var eyes = b.Clear().ResetPlacement()
-            .AddSphere(new Vec3(-0.04f, 0.02f, 0.045f), 0.013f, 6, 4, white)
-            .AddSphere(new Vec3(0.04f, 0.02f, 0.045f), 0.013f, 6, 4, white)
+            .AddSphere(new Vec3(-0.04f, 0.02f, 0.045f), 0.013f, 5, 3, white)
+            .AddSphere(new Vec3(0.04f, 0.02f, 0.045f), 0.013f, 5, 3, white)
             .Build("CrowEyes");
         var wingLeft = Wing(b, -1f, "CrowWingLeft");
         var wingRight = Wing(b, 1f, "CrowWingRight");
@@ -85,7 +84,7 @@ public static class CrowModel
     // A folded wing along the flank, hinged at the shoulder.
     private static Mesh Wing(MeshBuilder b, float side, string name) =>
         b.Clear().ResetPlacement()
-            .AddEllipsoid(new Vec3(side * 0.015f, 0f, -0.07f), new Vec3(0.022f, 0.06f, 0.14f), 8, 4, Color.White)
+            .AddEllipsoid(new Vec3(side * 0.015f, 0f, -0.07f), new Vec3(0.022f, 0.06f, 0.14f), 6, 4, Color.White)
             .Build(name);
 
     private static void Draw(Transform part, Mesh mesh, Material material)

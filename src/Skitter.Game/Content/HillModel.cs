@@ -11,7 +11,7 @@ public static class HillModel
 
     private static readonly Lazy<Mesh> HillMesh = new(() =>
         new MeshBuilder { FlatShading = true }
-            .AddGrid(Vec3.Zero, new Vec2(24f, 24f), 8, 8, Turf, (x, z) =>
+            .AddGrid(Vec3.Zero, new Vec2(24f, 24f), 6, 6, Turf, (x, z) =>
             {
                 var r = MathF.Sqrt(x * x + z * z) / 12f;
                 var dome = MathF.Max(0f, 1f - r * r);

@@ -31,17 +31,18 @@ public static class PoleModel
     public static Material WireMaterial { get; } = new("Wire") { Color = Color.FromHex(0x1E1F24) };
 
     private static readonly Lazy<Mesh> PostMesh = new(() => new MeshBuilder()
-        .AddCylinder(new Vec3(0f, GroundY, 0f), PostRadius * 1.25f, 0.6f, 8, DarkWood)
-        .AddCylinder(new Vec3(0f, GroundY, 0f), PostRadius, PostTop - GroundY, 8, Wood)
+        .AddCylinder(new Vec3(0f, GroundY, 0f), PostRadius * 1.25f, 0.6f, 7, DarkWood)
+        .AddCylinder(new Vec3(0f, GroundY + 0.6f, 0f), PostRadius, PostTop - GroundY - 0.6f, 7, Wood)
         .Build("PolePost"));
 
     private static readonly Lazy<Mesh> InsulatorMesh = new(() =>
     {
         var b = new MeshBuilder();
         var step = InsulatorHeight / 4f;
-        b.AddCylinder(new Vec3(0f, -InsulatorHeight, 0f), 0.025f, InsulatorHeight, 6, Cap);
+        // One of these sits under every wire at every pole: few sides, and the stem's ends are hidden.
+        b.AddCylinder(new Vec3(0f, -InsulatorHeight, 0f), 0.025f, InsulatorHeight, 4, Cap, caps: false);
         for (var i = 0; i < 3; i++)
-            b.AddFrustum(new Vec3(0f, -InsulatorHeight + step * (i + 0.5f), 0f), 0.075f, 0.045f, step * 0.7f, 8, Glass);
+            b.AddFrustum(new Vec3(0f, -InsulatorHeight + step * (i + 0.5f), 0f), 0.075f, 0.045f, step * 0.7f, 5, Glass);
         return b.Build("PoleInsulator");
     });
 

@@ -21,7 +21,7 @@ public static class SidePoleModel
         var b = new MeshBuilder { FlatShading = true };
         b.AddCylinder(new Vec3(0f, -PostDepth, 0f), 0.11f, PostDepth + 0.6f, 6, Wood);
         b.AddBox(new Vec3(0f, -0.3f, 0f), new Vec3(WireSpacing * 2f + 0.6f, 0.12f, 0.1f), Wood);
-        for (var i = -1; i <= 1; i++) b.AddCylinder(new Vec3(i * WireSpacing, -0.24f, 0f), 0.05f, 0.24f, 6, Glass);
+        for (var i = -1; i <= 1; i++) b.AddCylinder(new Vec3(i * WireSpacing, -0.24f, 0f), 0.05f, 0.24f, 5, Glass);
         return b.Build("SidePole");
     });
 

@@ -2,7 +2,10 @@ using Skitter.Platform.Rendering;
 
 namespace Skitter.Game.Content;
 
-/// <summary>Low-poly trees standing at their origin: a pine of stacked cones and a round leafy tree.</summary>
+/// <summary>
+/// Low-poly trees standing at their origin: a pine of stacked cones and a round leafy tree. Scores line the
+/// road, so each stays under 70 triangles; the trunk's ends are hidden in the ground and the crown.
+/// </summary>
 public static class TreeModel
 {
     public static Material Material { get; } = new("Tree");
@@ -13,17 +16,17 @@ public static class TreeModel
 
     private static readonly Lazy<Mesh> PineMesh = new(() =>
         new MeshBuilder { FlatShading = true }
-            .AddCylinder(Vec3.Zero, 0.18f, 1.2f, 6, Bark)
-            .AddCone(new Vec3(0f, 0.9f, 0f), 1.3f, 1.8f, 7, Needles)
-            .AddCone(new Vec3(0f, 1.8f, 0f), 1.0f, 1.6f, 7, Needles)
-            .AddCone(new Vec3(0f, 2.7f, 0f), 0.7f, 1.4f, 7, Needles)
+            .AddCylinder(Vec3.Zero, 0.18f, 1.2f, 5, Bark, caps: false)
+            .AddCone(new Vec3(0f, 0.9f, 0f), 1.3f, 1.8f, 6, Needles)
+            .AddCone(new Vec3(0f, 1.8f, 0f), 1.0f, 1.6f, 6, Needles)
+            .AddCone(new Vec3(0f, 2.7f, 0f), 0.7f, 1.4f, 6, Needles)
             .Build("Pine"));
 
     private static readonly Lazy<Mesh> LeafyMesh = new(() =>
         new MeshBuilder { FlatShading = true }
-            .AddCylinder(Vec3.Zero, 0.2f, 1.6f, 6, Bark)
-            .AddSphere(new Vec3(0f, 2.3f, 0f), 1.25f, 7, 5, Leaves)
-            .AddSphere(new Vec3(0.6f, 1.9f, 0.3f), 0.8f, 6, 4, Leaves)
+            .AddCylinder(Vec3.Zero, 0.2f, 1.6f, 5, Bark, caps: false)
+            .AddSphere(new Vec3(0f, 2.3f, 0f), 1.25f, 6, 4, Leaves)
+            .AddSphere(new Vec3(0.6f, 1.9f, 0.3f), 0.8f, 5, 3, Leaves)
             .Build("LeafyTree"));
 
     public static Mesh Pine => PineMesh.Value;

@@ -173,6 +173,16 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A flat round face in the xz plane, seen from above (or from below when <paramref name="facingUp"/> is false).</summary>
+    public MeshBuilder AddDisc(Vec3 center, float radius, int segments, Color color, bool facingUp = true)
+    {
+        var startVertex = positions.Count;
+        var startIndex = indices.Count;
+        Disc(center, radius, Math.Max(3, segments), facingUp ? 1f : -1f, color);
+        FinishPart(startVertex, startIndex);
+        return this;
+    }
+
     public MeshBuilder AddCylinder(Vec3 baseCenter, float radius, float height, int segments, Color color, bool caps = true) =>
         AddFrustum(baseCenter, radius, radius, height, segments, color, caps);
 

@@ -4,7 +4,7 @@ namespace Skitter.Platform.Tests.Rendering;
 
 public class MeshBuilderTests
 {
-    public static TheoryData<string> Primitives => new() { "box", "plane", "grid", "cylinder", "cone", "frustum", "sphere", "ellipsoid", "capsule", "torus", "ring" };
+    public static TheoryData<string> Primitives => new() { "box", "plane", "grid", "cylinder", "cone", "frustum", "sphere", "ellipsoid", "capsule", "torus", "ring", "disc", "disc facing down" };
 
     private static void Add(MeshBuilder b, string kind)
     {
@@ -22,6 +22,8 @@ public class MeshBuilderTests
             case "capsule": b.AddCapsule(Vec3.Zero, 0.5f, 3f, 6, 2, c); break;
             case "torus": b.AddTorus(Vec3.Zero, 1f, 0.25f, 8, 5, c); break;
             case "ring": b.AddRing(Vec3.Zero, 0.5f, 1f, 8, c); break;
+            case "disc": b.AddDisc(Vec3.Zero, 0.5f, 9, c); break;
+            case "disc facing down": b.AddDisc(Vec3.Zero, 0.5f, 9, c, facingUp: false); break;
         }
     }
 
