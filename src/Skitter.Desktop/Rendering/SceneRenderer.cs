@@ -11,7 +11,8 @@ namespace Skitter.Desktop.Rendering;
 /// The 3D pass: mesh renderers grouped by mesh and look and drawn instanced, line renderers as ribbons, lit by the
 /// sun and the moon over the ambient colour and faded into the fog, then the sky where nothing opaque was drawn,
 /// then transparent surfaces. Objects outside the view are skipped. Mirrored objects (a negative scale turns
-/// their winding over) are batched apart and culled on the other side, so one-sided surfaces stay solid.
+/// their winding over) are batched apart and culled on the other side, so one-sided surfaces stay solid. Far
+/// away a mesh gives way to its distant stand-in, and objects smaller than a pixel are not drawn.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullCounterClockwise = 0;
     private const int CullClockwise = 1;
     private const int MirroredFlag = 8;
+    private const float SmallestDrawnPixels = 1f;
     private const int PruneInterval = 600;
 
     private readonly MeshCache meshes = new();
@@ -85,10 +87,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullCounterClockwise);
 
-        Collect(engine.Render, frustum);
+        // Across one pixel, at one unit from the eye.
+        var pixelSpan = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / MathF.Max(1, height);
+        Collect(engine.Render, frustum, camera.Position, pixelSpan * SmallestDrawnPixels);
+        // Blending reads every covered pixel back; opaque surfaces and the sky have nothing to blend with.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
-        DrawLines(engine.Render, frustum);
         sky.Draw(engine.Render, camera, Lighting, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        DrawLines(engine.Render, frustum);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparent.Count; i++) DrawBatch(transparent[i]);
         Rlgl.EnableDepthMask();
@@ -109,7 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Collect(RenderSettings render, in Frustum frustum)
+    private void Collect(RenderSettings render, in Frustum frustum, Vec3 eye, float smallestPerDistance)
     {
         opaque.Clear();
         transparent.Clear();
@@ -123,10 +132,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var centre = Vec3.Transform(mesh.BoundsCenter, world);
             var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MaxScale(world);
             if (!frustum.Intersects(centre, radius) || BeyondFog(centre, radius)) continue;
+            var distance = Vec3.Distance(centre, eye);
+            if (2f * radius < distance * smallestPerDistance) continue;
+            while (mesh.Distant is { } stand && distance >= mesh.DistantFrom) mesh = stand;
 
             var material = renderer.SharedMaterial ?? fallbackMaterial;
             // Keyed by the look rather than the material object, so renderers with equal copies of a material share a batch.
-            var flags = Flags(material) | (Mirrored(world) ? MirroredFlag : 0);
+            var flags = Flags(material) | (!material.DoubleSided && Mirrored(world) ? MirroredFlag : 0);
             var key = new BatchKey(mesh.Id, material.MainTexture?.Id ?? 0, Pack(material.Color), flags);
             if (!batches.TryGetValue(key, out var batch))
             {

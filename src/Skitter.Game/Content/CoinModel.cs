@@ -18,6 +18,7 @@ public static class CoinModel
 
     private const int Segments = 12;
     private const float FaceRise = 0.01f;
+    private const float DistantFrom = 30f;
 
     private static Mesh? mesh;
 
@@ -36,6 +37,19 @@ public static class CoinModel
         b.At(new Vec3(0f, 0f, -Thickness * 0.5f - FaceRise), faceOn).AddDisc(Vec3.Zero, Radius * 0.78f, Segments, Face, facingUp: false);
         // One bar through the coin shows on both faces.
         b.ResetPlacement().AddBox(Vec3.Zero, new Vec3(0.09f, Radius * 0.95f, Thickness + 4f * FaceRise), Mark);
-        return b.ResetPlacement().Build("Coin");
+        return b.ResetPlacement().Build("Coin").WithDistant(BuildDistant(), DistantFrom);
+    }
+
+    // A dozen pixels across: an eight-sided rim with plain faces and the bar.
+    private static Mesh BuildDistant()
+    {
+        const int segments = 8;
+        var b = new MeshBuilder { FlatShading = true };
+        var faceOn = new Vec3(90f, 0f, 0f);
+        b.At(new Vec3(0f, 0f, -Thickness * 0.5f), faceOn).AddCylinder(Vec3.Zero, Radius, Thickness, segments, Rim, caps: false);
+        b.At(new Vec3(0f, 0f, Thickness * 0.5f), faceOn).AddDisc(Vec3.Zero, Radius, segments, Face);
+        b.At(new Vec3(0f, 0f, -Thickness * 0.5f), faceOn).AddDisc(Vec3.Zero, Radius, segments, Face, facingUp: false);
+        b.ResetPlacement().AddBox(Vec3.Zero, new Vec3(0.09f, Radius * 0.95f, Thickness + 4f * FaceRise), Mark);
+        return b.ResetPlacement().Build("CoinDistant");
     }
 }

@@ -31,8 +31,8 @@ public static class PoleModel
     public static Material WireMaterial { get; } = new("Wire") { Color = Color.FromHex(0x1E1F24) };
 
     private static readonly Lazy<Mesh> PostMesh = new(() => new MeshBuilder()
-        .AddCylinder(new Vec3(0f, GroundY, 0f), PostRadius * 1.25f, 0.6f, 7, DarkWood)
-        .AddCylinder(new Vec3(0f, GroundY + 0.6f, 0f), PostRadius, PostTop - GroundY - 0.6f, 7, Wood)
+        .AddCylinder(new Vec3(0f, GroundY, 0f), PostRadius * 1.25f, 0.6f, 6, DarkWood)
+        .AddCylinder(new Vec3(0f, GroundY + 0.6f, 0f), PostRadius, PostTop - GroundY - 0.6f, 6, Wood)
         .Build("PolePost"));
 
     private static readonly Lazy<Mesh> InsulatorMesh = new(() =>
@@ -43,7 +43,12 @@ public static class PoleModel
         b.AddCylinder(new Vec3(0f, -InsulatorHeight, 0f), 0.025f, InsulatorHeight, 4, Cap, caps: false);
         for (var i = 0; i < 3; i++)
             b.AddFrustum(new Vec3(0f, -InsulatorHeight + step * (i + 0.5f), 0f), 0.075f, 0.045f, step * 0.7f, 5, Glass);
-        return b.Build("PoleInsulator");
+        // Past a few pixels the ribs are lost: one skirt on a stem.
+        var distant = new MeshBuilder()
+            .AddCylinder(new Vec3(0f, -InsulatorHeight, 0f), 0.025f, InsulatorHeight, 4, Cap, caps: false)
+            .AddFrustum(new Vec3(0f, -InsulatorHeight + step * 1.2f, 0f), 0.075f, 0.045f, step * 2.2f, 4, Glass)
+            .Build("PoleInsulatorDistant");
+        return b.Build("PoleInsulator").WithDistant(distant, 20f);
     });
 
     /// <summary>The post from the ground up to the top of the cross-arm, with a footing.</summary>

@@ -62,5 +62,22 @@ public sealed class Mesh
     public Vec3 BoundsMax { get; }
     public Vec3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
 
+    /// <summary>
+    /// A simpler stand-in a renderer may draw instead from <see cref="DistantFrom"/> units away, where this
+    /// mesh's detail is a few pixels; it may have a stand-in of its own.
+    /// </summary>
+    public Mesh? Distant { get; private set; }
+
+    public float DistantFrom { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>Gives this mesh its stand-in for distant views; returns this mesh.</summary>
+    public Mesh WithDistant(Mesh distant, float from)
+    {
+        if (ReferenceEquals(distant, this) || from <= 0f) throw new ArgumentException("A mesh's distant stand-in is another mesh, from a positive distance.");
+        Distant = distant;
+        DistantFrom = from;
+        return this;
+    }
+
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 }
