@@ -1,4 +1,5 @@
 using Skitter.Platform.Hosting;
+using Skitter.Platform.Storage;
 
 namespace Skitter.Game.Economy;
 
@@ -23,7 +24,26 @@ public sealed class SaveData
     public List<int> unlockedBoards = new();
     public int selectedBug;
     public int selectedBoard;
-    public string HashOfSaveData = "";
+
+    // A save (one per coin) keeps its hash as digits; the text is made only when something reads it.
+    private readonly char[] hashDigits = new char[Sha256Hex.Length];
+    private string? hashText = "";
+
+    public string HashOfSaveData
+    {
+        get => hashText ??= new string(hashDigits);
+        set => hashText = value ?? "";
+    }
+
+    /// <summary>The hash as it is written into the file.</summary>
+    internal ReadOnlySpan<char> HashSpan => hashText is null ? hashDigits : hashText.AsSpan();
+
+    /// <summary>Takes the digits of a fresh hash without making a string of them.</summary>
+    internal void SetHashDigits(ReadOnlySpan<char> digits)
+    {
+        digits.CopyTo(hashDigits);
+        hashText = null;
+    }
 
     public static SaveData Instance
     {

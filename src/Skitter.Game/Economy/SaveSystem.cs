@@ -52,8 +52,10 @@ public static class SaveSystem
     public static void SaveProgress()
     {
         var record = SaveData.Instance;
-        record.HashOfSaveData = HashGenerator(SaveObjectAsJSON());
-        var text = Serialize(SaveData.Instance);
+        Span<char> digits = stackalloc char[Sha256Hex.Length];
+        Sha256Hex.Write(Serialize(record, withHash: false), digits);
+        record.SetHashDigits(digits);
+        var text = Serialize(record, withHash: true);
         var engine = Engine.Current;
         var savePath = GetSavePath();
         if (engine.Storage.Files.TryWriteAllBytes(savePath, text, out var problem))
@@ -133,12 +135,12 @@ public static class SaveSystem
     }
 
     /// <summary>The layout of the current values with the hash left empty.</summary>
-    private static ReadOnlySpan<byte> SaveObjectAsJSON() => Serialize(SaveData.Instance.CreateSaveObject());
+    private static ReadOnlySpan<byte> SaveObjectAsJSON() => Serialize(SaveData.Instance, withHash: false);
 
     private static string HashGenerator(ReadOnlySpan<byte> saveContent) => Sha256Hex.Of(saveContent);
 
-    /// <summary>Pretty-printed UTF-8 JSON of a record, keys in file order; valid until the next call.</summary>
-    private static ReadOnlySpan<byte> Serialize(SaveData record)
+    /// <summary>Pretty-printed UTF-8 JSON of a record, keys in file order, the hash empty unless asked for; valid until the next call.</summary>
+    private static ReadOnlySpan<byte> Serialize(SaveData record, bool withHash)
     {
         buffer.ResetWrittenCount();
         writer.Reset(buffer);
@@ -153,7 +155,7 @@ public static class SaveSystem
         WriteList(UnlockedBoardsKey, record.unlockedBoards);
         writer.WriteNumber(SelectedBugKey, record.selectedBug);
         writer.WriteNumber(SelectedBoardKey, record.selectedBoard);
-        writer.WriteString(HashKey, record.HashOfSaveData);
+        writer.WriteString(HashKey, withHash ? record.HashSpan : ReadOnlySpan<char>.Empty);
         writer.WriteEndObject();
         writer.Flush();
         return buffer.WrittenSpan;

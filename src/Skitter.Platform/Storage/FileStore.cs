@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
@@ -17,6 +18,9 @@ public sealed class FileStore
 
     private string lastTarget = "";
     private string lastTemporary = "";
+
+    // Where the C library's calls are at hand, a write makes no garbage; elsewhere the managed API does the same steps.
+    private LinuxFileReplacer? native = LinuxFileReplacer.Supported ? new LinuxFileReplacer() : null;
 
     public bool Exists(string path) => File.Exists(path);
 
@@ -69,6 +73,17 @@ public sealed class FileStore
     {
         problem = "";
         var temporary = TemporaryPathOf(path);
+        if (native is not null)
+        {
+            try
+            {
+                return TryWriteNatively(path, temporary, bytes, out problem);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                native = null;
+            }
+        }
         try
         {
             var folder = Path.GetDirectoryName(path);
@@ -86,6 +101,36 @@ public sealed class FileStore
         {
             problem = e.Message;
             TryRemoveLeftover(temporary);
+            return false;
+        }
+    }
+
+    private bool TryWriteNatively(string path, string temporary, ReadOnlySpan<byte> bytes, out string problem)
+    {
+        problem = "";
+        if (native!.TryReplace(path, temporary, bytes, out var error)
+            || (error == LinuxFileReplacer.NoSuchFileOrFolder && TryCreateFolderOf(path, out problem) && native.TryReplace(path, temporary, bytes, out error)))
+        {
+            Written?.Invoke(path);
+            return true;
+        }
+        if (problem.Length == 0) problem = Marshal.GetPInvokeErrorMessage(error) + ": '" + temporary + "'";
+        return false;
+    }
+
+    private static bool TryCreateFolderOf(string path, out string problem)
+    {
+        problem = "";
+        var folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder)) return true;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
             return false;
         }
     }

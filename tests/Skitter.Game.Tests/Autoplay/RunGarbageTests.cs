@@ -9,10 +9,11 @@ public sealed class RunGarbageTests : FreshSingletons
 
     /// <summary>
     /// The run is started and kept in a speed flash (crows fall off), so it runs on without a restart; after six
-    /// minutes the spares of the track have settled and the frames, pieces laid and recycled included, make no garbage.
+    /// minutes the spares of the track have settled and the frames, pieces laid and recycled and the progress saved
+    /// for every coin included, make no garbage.
     /// </summary>
     [Fact]
-    public void After_a_warm_up_600_frames_of_a_run_allocate_nothing_on_the_main_thread_but_the_progress_saves()
+    public void After_a_warm_up_600_frames_of_a_run_allocate_nothing_on_the_main_thread()
     {
         var run = new ScriptedRun(seed: 1);
         run.Step(6 * 60 * ScriptedRun.FramesPerSecond);
@@ -27,17 +28,13 @@ public sealed class RunGarbageTests : FreshSingletons
             var before = GC.GetAllocatedBytesForCurrentThread();
             run.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (record.Coins != coins)
+            var saved = record.Coins != coins;
+            if (saved)
             {
-                // A coin taken saves the progress at once: the file and its hash text are that save's own garbage.
                 coins = record.Coins;
                 saves++;
-                if (bytes > 4096) allocating.Add($"frame {frame}: {bytes} bytes with a save");
             }
-            else if (bytes != 0)
-            {
-                allocating.Add($"frame {frame}: {bytes} bytes");
-            }
+            if (bytes != 0) allocating.Add($"frame {frame}: {bytes} bytes{(saved ? " with a save" : "")}");
         }
 
         Assert.Same(scene, run.Engine.Scenes.ActiveScene);
