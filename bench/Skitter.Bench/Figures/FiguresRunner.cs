@@ -29,9 +29,11 @@ public static class FiguresRunner
 
         var save = SaveFigures.Measure();
         Progress("simulation: the autoplay bot");
-        var bot = SimulationFigures.Measure(new AutoplayFixture().Step, "bot", Progress);
+        var botRun = new AutoplayFixture();
+        var bot = SimulationFigures.Measure(botRun.Step, botRun.Engine, "bot", Progress);
         Progress("simulation: a kept run");
-        var kept = SimulationFigures.Measure(new ScriptedRun().Step, "kept run", Progress);
+        var keptRun = new ScriptedRun();
+        var kept = SimulationFigures.Measure(keptRun.Step, keptRun.Engine, "kept run", Progress);
         var window = withWindow ? WindowFigures.Measure(windowFrames, Progress) : new WindowFigures();
 
         var cores = Environment.ProcessorCount;
@@ -76,6 +78,13 @@ public static class FiguresRunner
 
         var garbage = sim.BytesPerFrame(2, 10);
         Row("garbage (min 2-10)" + tag, $"{garbage:F1} B/frame", "0", garbage == 0);
+        var loads = sim.Loads(2, 10);
+        if (loads > 0)
+        {
+            var play = sim.PlayBytesPerFrame(2, 10);
+            Row("  of which: frames of play" + tag, $"{play:F1} B/frame", "0", play == 0);
+            Row("  of which: scene loads" + tag, $"{loads} loads, {sim.BytesPerLoad(2, 10) / 1024:F0} KiB each", "(a new scene)", (bool?)null);
+        }
 
         var heapRatio = sim.HeapAtMinute30 / (double)sim.HeapAtMinute2;
         Row("managed heap (30 / 2 min)" + tag, $"{Mb(sim.HeapAtMinute30)} / {Mb(sim.HeapAtMinute2)} = {heapRatio:F2}", "within 10 %", Math.Abs(heapRatio - 1) <= 0.10);

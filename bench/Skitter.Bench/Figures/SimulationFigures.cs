@@ -6,7 +6,8 @@ namespace Skitter.Bench.Figures;
 /// <summary>
 /// Thirty minutes of game time at fixed 1/60 s frames, timed frame by frame and grouped by minute, with the bytes
 /// the main thread allocates, the managed heap after a full collection and the process's peak working set at
-/// minute 2 and at minute 30.
+/// minute 2 and at minute 30. The frames of a scene load (the frame that loads it and the first frame of the new
+/// scene, which builds its pools) are also counted apart, so play and loading can be told apart.
 /// </summary>
 public sealed class SimulationFigures
 {
@@ -15,6 +16,9 @@ public sealed class SimulationFigures
 
     private readonly double[] minuteMicroseconds = new double[Minutes];
     private readonly long[] minuteBytes = new long[Minutes];
+    private readonly long[] minuteLoadBytes = new long[Minutes];
+    private readonly int[] minuteLoadFrames = new int[Minutes];
+    private readonly int[] minuteLoads = new int[Minutes];
 
     public double MeanFrameMicroseconds(int fromMinute, int toMinute)
     {
@@ -30,21 +34,65 @@ public sealed class SimulationFigures
         return sum / (double)((toMinute - fromMinute) * FramesPerMinute);
     }
 
+    /// <summary>Bytes per frame over the frames that load no scene.</summary>
+    public double PlayBytesPerFrame(int fromMinute, int toMinute)
+    {
+        long bytes = 0;
+        var frames = 0;
+        for (var m = fromMinute; m < toMinute; m++)
+        {
+            bytes += minuteBytes[m] - minuteLoadBytes[m];
+            frames += FramesPerMinute - minuteLoadFrames[m];
+        }
+        return frames == 0 ? 0 : bytes / (double)frames;
+    }
+
+    public int Loads(int fromMinute, int toMinute)
+    {
+        var loads = 0;
+        for (var m = fromMinute; m < toMinute; m++) loads += minuteLoads[m];
+        return loads;
+    }
+
+    /// <summary>Bytes per scene load, both of its frames together.</summary>
+    public double BytesPerLoad(int fromMinute, int toMinute)
+    {
+        long bytes = 0;
+        for (var m = fromMinute; m < toMinute; m++) bytes += minuteLoadBytes[m];
+        var loads = Loads(fromMinute, toMinute);
+        return loads == 0 ? 0 : bytes / (double)loads;
+    }
+
     public long HeapAtMinute2 { get; private set; }
     public long HeapAtMinute30 { get; private set; }
     public long PeakAtMinute2 { get; private set; }
     public long PeakAtMinute30 { get; private set; }
     public string Driver { get; private set; } = "";
 
-    public static SimulationFigures Measure(Action<int> step, string driver, Action<string> progress)
+    public static SimulationFigures Measure(Action<int> step, Engine engine, string driver, Action<string> progress)
     {
         var figures = new SimulationFigures { Driver = driver };
         ResetPeak();
+        var firstFrameOfScene = false;
         for (var minute = 0; minute < Minutes; minute++)
         {
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            for (var f = 0; f < FramesPerMinute; f++) step(1);
+            for (var f = 0; f < FramesPerMinute; f++)
+            {
+                var scene = engine.Scenes.ActiveScene;
+                var frameBytes = GC.GetAllocatedBytesForCurrentThread();
+                step(1);
+                frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
+                var loaded = !ReferenceEquals(scene, engine.Scenes.ActiveScene);
+                if (loaded) figures.minuteLoads[minute]++;
+                if (loaded || firstFrameOfScene)
+                {
+                    figures.minuteLoadFrames[minute]++;
+                    figures.minuteLoadBytes[minute] += frameBytes;
+                }
+                firstFrameOfScene = loaded;
+            }
             var elapsed = Stopwatch.GetElapsedTime(start);
             figures.minuteBytes[minute] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             figures.minuteMicroseconds[minute] = elapsed.TotalMicroseconds / FramesPerMinute;
