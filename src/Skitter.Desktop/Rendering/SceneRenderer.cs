@@ -26,6 +26,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly RibbonCache ribbons = new();
+    private readonly List<RibbonBatch> ribbonBatches = new();
+    private int ribbonBatchesInUse;
     // Untextured surfaces (nearly all: their colour is in the vertices) skip the texture fetch.
     private readonly LitShader plain = new(ShaderSources.SurfaceVertex(false), ShaderSources.SurfaceFragment(false), false);
     private readonly LitShader plainInstanced = new(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment(false), true);
@@ -192,6 +194,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (lines.Count == 0) return;
         // A ribbon turns to face the eye, so either winding may face the screen.
         Rlgl.DisableBackfaceCulling();
+        ribbonBatchesInUse = 0;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -199,16 +202,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var model = line.UseWorldSpace ? Matrix4x4.Identity : line.Transform.LocalToWorld;
             var centre = Vec3.Transform(strip.Centre, model);
             if (!frustum.Intersects(centre, strip.Radius * MaxScale(model))) continue;
-            var material = line.Material ?? fallbackMaterial;
-            var texture = material.MainTexture is { } t ? textures.Get(t) : white;
-            ribbon.SetSurface(material.Unlit, true);
-            ribbon.SetLook(material.Color.ToRaylib(), texture);
-            Raylib.DrawMesh(strip.Gpu, ribbon.Material, model.ToRaylib());
+            var batch = RibbonBatchFor(line.Material ?? fallbackMaterial);
+            if (!batch.HasRoomFor(strip.VertexCount)) DrawRibbons(batch);
+            batch.Append(strip.Gpu, strip.VertexCount, model, line.UseWorldSpace);
             DrawnObjects++;
-            DrawCalls++;
-            DrawnTriangles += strip.VertexCount - 2;
         }
+        for (var i = 0; i < ribbonBatchesInUse; i++) DrawRibbons(ribbonBatches[i]);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // The frame's ribbon batch for a look: lines with equal looks share one draw.
+    private RibbonBatch RibbonBatchFor(EngineMaterial material)
+    {
+        for (var i = 0; i < ribbonBatchesInUse; i++)
+        {
+            var batch = ribbonBatches[i];
+            var other = batch.Material!;
+            if (ReferenceEquals(other, material) || (other.Color == material.Color && other.MainTexture == material.MainTexture && Flags(other) == Flags(material)))
+                return batch;
+        }
+        if (ribbonBatchesInUse == ribbonBatches.Count) ribbonBatches.Add(new RibbonBatch());
+        var fresh = ribbonBatches[ribbonBatchesInUse++];
+        fresh.Begin(material);
+        return fresh;
+    }
+
+    private void DrawRibbons(RibbonBatch batch)
+    {
+        if (batch.IsEmpty) return;
+        var material = batch.Material!;
+        var texture = material.MainTexture is { } t ? textures.Get(t) : white;
+        ribbon.SetSurface(material.Unlit, true);
+        ribbon.SetLook(material.Color.ToRaylib(), texture);
+        DrawnTriangles += batch.Draw(ribbon.Material);
+        DrawCalls++;
     }
 
     private static uint Pack(Skitter.Platform.Rendering.Color colour)
@@ -243,6 +270,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         ribbons.Dispose();
+        foreach (var batch in ribbonBatches) batch.Dispose();
         plain.Dispose();
         plainInstanced.Dispose();
         textured.Dispose();
