@@ -75,6 +75,8 @@ public static class FiguresRunner
         var early = sim.MeanFrameMicroseconds(1, 2);
         var late = sim.MeanFrameMicroseconds(29, 30);
         Row("flat cost (min 29-30 / 1-2)" + tag, $"{late:F1} / {early:F1} us = {late / early:F2}", "within 10 %", Math.Abs(late / early - 1) <= 0.10);
+        var trend = sim.TrendRatio(1, 30);
+        Row("  fitted line, min 2 to 30" + tag, $"x {trend:F2} over 28 minutes", "within 10 %", Math.Abs(trend - 1) <= 0.10);
 
         var garbage = sim.BytesPerFrame(2, 10);
         Row("garbage (min 2-10)" + tag, $"{garbage:F1} B/frame", "0", garbage == 0);

@@ -27,6 +27,27 @@ public sealed class SimulationFigures
         return sum / (toMinute - fromMinute);
     }
 
+    /// <summary>
+    /// The straight line fitted through the minutes' mean frame times from <paramref name="fromMinute"/> on, as its
+    /// value at the last minute over its value at the first: one minute against another swings with what the
+    /// track happens to lay, a trend over many minutes shows whether the cost grows.
+    /// </summary>
+    public double TrendRatio(int fromMinute, int toMinute)
+    {
+        var n = toMinute - fromMinute;
+        double sumX = 0, sumY = 0, sumXY = 0, sumXX = 0;
+        for (var m = fromMinute; m < toMinute; m++)
+        {
+            sumX += m;
+            sumY += minuteMicroseconds[m];
+            sumXY += m * minuteMicroseconds[m];
+            sumXX += (double)m * m;
+        }
+        var slope = (n * sumXY - sumX * sumY) / (n * sumXX - sumX * sumX);
+        var intercept = (sumY - slope * sumX) / n;
+        return (intercept + slope * (toMinute - 1)) / (intercept + slope * fromMinute);
+    }
+
     public double BytesPerFrame(int fromMinute, int toMinute)
     {
         long sum = 0;
