@@ -58,27 +58,6 @@ public sealed class TrackGenerator : Component
     {
         for (var i = 0; i < numberOfTracksOnScreen; i++) SpawnTrack();
         for (var i = 0; i < numberOfEnvOnScreen; i++) SpawnEnvironment();
-        BuildSpareEnvironment();
-    }
-
-    /// <summary>
-    /// Builds, with the scene, the copies of the scenery that will be on the road behind the bug before they are
-    /// taken away; afterwards copies only go round, and play builds none.
-    /// </summary>
-    private void BuildSpareEnvironment()
-    {
-        if (environment is null || !float.IsFinite(recycleDistance) || envTrackLength <= 0f) return;
-        var behind = (int)MathF.Ceiling(MathF.Max(0f, recycleDistance) / envTrackLength) + 1;
-        using (Engine.Lifecycle.BeginConstruction())
-        {
-            for (var i = 0; i < behind; i++)
-            {
-                var copy = environment.Instantiate();
-                copy.SetActive(false);
-                copy.Transform.SetParent(trackAndEnvParent.IsAlive() ? trackAndEnvParent.Transform : null);
-                spareEnvironment.Enqueue(copy);
-            }
-        }
     }
 
     protected override void OnUpdate()
