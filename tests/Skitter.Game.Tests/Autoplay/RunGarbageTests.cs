@@ -1,3 +1,4 @@
+using Skitter.Bench;
 using Skitter.Bench.Figures;
 using Skitter.Game.Economy;
 
@@ -39,6 +40,35 @@ public sealed class RunGarbageTests : FreshSingletons
 
         Assert.Same(scene, run.Engine.Scenes.ActiveScene);
         Assert.True(saves > 0, "no coin taken in the measured frames");
+        Assert.Empty(allocating);
+    }
+
+    /// <summary>
+    /// The bot plays through the pointer (seed 1 loses its first run and restarts within the warm-up). The frames
+    /// right after a restart build the fresh scene's pieces and spares, and now and then a stretch of track holds
+    /// more copies out at once than ever before; six minutes in, the bot's play, its coin saves included, makes no
+    /// garbage from frame to frame.
+    /// </summary>
+    [Fact]
+    public void After_a_warm_up_600_frames_of_the_autoplay_bot_allocate_nothing_on_the_main_thread()
+    {
+        var run = new AutoplayFixture(seed: 1);
+        run.StepMinutes(6f);
+        var scene = run.Engine.Scenes.ActiveScene;
+        var record = SaveData.Instance;
+        var coins = record.Coins;
+        var allocating = new List<string>();
+
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0) allocating.Add($"frame {frame}: {bytes} bytes");
+        }
+
+        Assert.Same(scene, run.Engine.Scenes.ActiveScene);
+        Assert.True(record.Coins > coins, "the bot took no coin in the measured frames");
         Assert.Empty(allocating);
     }
 }
