@@ -28,11 +28,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RibbonCache ribbons = new();
     private readonly List<RibbonBatch> ribbonBatches = new();
     private int ribbonBatchesInUse;
-    // Untextured surfaces (nearly all: their colour is in the vertices) skip the texture fetch.
-    private readonly LitShader plain = new(ShaderSources.SurfaceVertex(false), ShaderSources.SurfaceFragment(false), false);
-    private readonly LitShader plainInstanced = new(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment(false), true);
-    private readonly LitShader textured = new(ShaderSources.SurfaceVertex(false), ShaderSources.SurfaceFragment(true), false);
-    private readonly LitShader texturedInstanced = new(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment(true), true);
+    // Untextured surfaces (nearly all: their colour is in the vertices) skip the texture fetch. Every surface is
+    // drawn instanced, a lone one as one instance: each program compiled costs start-up time.
+    private readonly LitShader plain = new(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment(false), true);
+    private readonly LitShader textured = new(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment(true), true);
     private readonly LitShader ribbon = new(ShaderSources.RibbonVertex, ShaderSources.SurfaceFragment(true), false);
     private readonly EngineMaterial fallbackMaterial = new("Default");
     private readonly Dictionary<BatchKey, Batch> batches = new();
@@ -73,9 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawnTriangles = 0;
 
         plain.SetFrame(Lighting);
-        plainInstanced.SetFrame(Lighting);
         textured.SetFrame(Lighting);
-        texturedInstanced.SetFrame(Lighting);
         ribbon.SetFrame(Lighting);
 
         Rlgl.DrawRenderBatchActive();
@@ -175,13 +172,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var texture = material.MainTexture is { } t ? textures.Get(t) : white;
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         else if (batch.Mirrored) Rlgl.SetCullFace(CullClockwise);
-        var shader = material.MainTexture is null
-            ? batch.Count == 1 ? plain : plainInstanced
-            : batch.Count == 1 ? textured : texturedInstanced;
+        var shader = material.MainTexture is null ? plain : textured;
         shader.SetSurface(material.Unlit, material.DoubleSided);
         shader.SetLook(material.Color.ToRaylib(), texture);
-        if (batch.Count == 1) Raylib.DrawMesh(gpu, shader.Material, batch.Transforms[0]);
-        else fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(gpu, shader.Material, transforms, batch.Count);
+        fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(gpu, shader.Material, transforms, batch.Count);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         else if (batch.Mirrored) Rlgl.SetCullFace(CullCounterClockwise);
         DrawCalls++;
@@ -272,9 +266,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ribbons.Dispose();
         foreach (var batch in ribbonBatches) batch.Dispose();
         plain.Dispose();
-        plainInstanced.Dispose();
         textured.Dispose();
-        texturedInstanced.Dispose();
         ribbon.Dispose();
         sky.Dispose();
     }
