@@ -99,14 +99,8 @@ internal sealed unsafe class RibbonBatch : IDisposable
         var size = Math.Max(StartingVertices, capacity);
         while (size < vertices) size *= 2;
         size = Math.Min(size, MaxVertices);
-        var grown = new RlMesh(size, size);
-        grown.Vertices = (float*)Raylib.MemAlloc((uint)(size * 3 * sizeof(float)));
-        grown.Normals = (float*)Raylib.MemAlloc((uint)(size * 3 * sizeof(float)));
-        grown.TexCoords = (float*)Raylib.MemAlloc((uint)(size * 2 * sizeof(float)));
-        grown.TexCoords2 = (float*)Raylib.MemAlloc((uint)(size * 2 * sizeof(float)));
-        grown.Colors = (byte*)Raylib.MemAlloc((uint)(size * 4));
         // Up to three indices per vertex: a ribbon of n vertices has n - 2 triangles.
-        grown.Indices = (ushort*)Raylib.MemAlloc((uint)(size * 3 * sizeof(ushort)));
+        var grown = RibbonCache.Allocate(size, size, size * 3);
         if (capacity > 0)
         {
             // What this frame gathered so far moves over before the old buffers go.

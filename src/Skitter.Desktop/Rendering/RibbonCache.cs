@@ -62,13 +62,7 @@ internal sealed unsafe class RibbonCache : IDisposable
     private static Ribbon Build(LineRenderer line, int count, int vertexCount)
     {
         var segments = vertexCount / 2 - 1;
-        var gpu = new RlMesh(vertexCount, Math.Max(segments, 0) * 2);
-        gpu.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
-        gpu.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
-        gpu.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
-        gpu.TexCoords2 = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
-        gpu.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
-        gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(segments, 1) * 6 * sizeof(ushort)));
+        var gpu = Allocate(vertexCount, Math.Max(segments, 0) * 2, Math.Max(segments, 1) * 6);
         for (var s = 0; s < segments; s++)
         {
             var a = (ushort)(s * 2);
@@ -83,6 +77,19 @@ internal sealed unsafe class RibbonCache : IDisposable
         Refill(ref ribbon, line, count, upload: false);
         if (vertexCount >= 4) Raylib.UploadMesh(ref ribbon.Gpu, true);
         return ribbon;
+    }
+
+    /// <summary>A mesh with the ribbon layout's CPU arrays: centres, directions, edge and width, place along, colours.</summary>
+    public static RlMesh Allocate(int vertexCount, int triangleCount, int indexCount)
+    {
+        var gpu = new RlMesh(vertexCount, triangleCount);
+        gpu.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        gpu.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        gpu.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
+        gpu.TexCoords2 = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
+        gpu.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
+        gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort)));
+        return gpu;
     }
 
     private static void Refill(ref Ribbon ribbon, LineRenderer line, int count, bool upload)
