@@ -16,6 +16,7 @@ public sealed class ObjectPooler : Component
     public PoolItem[] pool = Array.Empty<PoolItem>();
 
     private readonly List<IPoolReturnListener> returnListeners = new();
+    private readonly List<IPreparedInPool> preparers = new();
     private readonly HashSet<string> reportedUnknownNames = new(StringComparer.Ordinal);
 
     protected override void OnCreate()
@@ -105,6 +106,10 @@ public sealed class ObjectPooler : Component
         {
             var copy = parent is null ? item.item.Instantiate() : item.item.Instantiate(parent);
             if (!keepActive) copy.SetActive(false);
+            preparers.Clear();
+            copy.GetComponentsInChildren(preparers, includeInactive: true);
+            foreach (var preparer in preparers) preparer.PrepareInPool();
+            preparers.Clear();
             return copy;
         }
     }

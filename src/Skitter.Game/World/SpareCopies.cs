@@ -45,12 +45,29 @@ public sealed class SpareCopies
         if (copy.IsEmpty()) return;
         copy.SetActive(false);
         copy.Transform.SetParent(null);
+        ListOf(template).Add(copy);
+    }
+
+    /// <summary>Makes <paramref name="count"/> more switched-off copies of <paramref name="template"/> to hand out, before play needs them.</summary>
+    public void AddSpares(Template template, int count)
+    {
+        var list = ListOf(template);
+        for (var i = 0; i < count; i++)
+        {
+            var copy = template.Instantiate();
+            copy.SetActive(false);
+            list.Add(copy);
+        }
+    }
+
+    private List<SceneObject> ListOf(Template template)
+    {
         if (!spares.TryGetValue(template, out var list))
         {
             // Room for the copies a stretch of track has out at once, so putting copies away does not grow it mid-run.
             list = new List<SceneObject>(SpareRoom);
             spares[template] = list;
         }
-        list.Add(copy);
+        return list;
     }
 }

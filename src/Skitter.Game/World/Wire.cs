@@ -162,6 +162,23 @@ public sealed partial class Wire : Component, IPoolReturnListener
         spareSegments.Clear();
     }
 
+    /// <summary>
+    /// Makes, before the wire is first strung, the planks of a stringing of <paramref name="segmentCount"/> segments
+    /// and the crows and coins it can lay at most, as spares, so that stringing it in play makes no new objects.
+    /// </summary>
+    public void PrepareStringing(int segmentCount)
+    {
+        for (var k = spareSegments.Count; k < segmentCount; k++)
+        {
+            var segment = new SceneObject(SegmentName(k + 1));
+            segment.SetActive(false);
+            spareSegments.Add(segment.AddComponent<BoxCollider>());
+        }
+        var spares = SpareCopies.Of(SceneObject.Scene);
+        if (hurdlePrefab is not null) spares.AddSpares(hurdlePrefab, maxHurdlesPerWire);
+        if (coinPrefab is not null) spares.AddSpares(coinPrefab, maxCoins);
+    }
+
     /// <summary>A plank put away by an earlier stringing, or a new one, under this wire.</summary>
     private BoxCollider TakeSegment(string name)
     {

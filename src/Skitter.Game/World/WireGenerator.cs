@@ -7,7 +7,7 @@ namespace Skitter.Game.World;
 /// Strings a row of parallel wires from one pole to the other each time it is enabled, centred on the
 /// poles and spread along world x, and hands each wire the hurdle flag the streamer set.
 /// </summary>
-public sealed class WireGenerator : Component
+public sealed class WireGenerator : Component, IPreparedInPool
 {
     /// <summary>Wire i at index i.</summary>
     public List<Wire> wires = new();
@@ -27,6 +27,12 @@ public sealed class WireGenerator : Component
     public void SetHurdleSpawnEnabled(bool enabled) => spawnHurdles = enabled;
 
     protected override void OnEnable() => GenerateWires();
+
+    public void PrepareInPool()
+    {
+        foreach (var wire in wires)
+            if (wire.IsAlive()) wire.PrepareStringing(segmentCount);
+    }
 
     internal void GenerateWires()
     {

@@ -129,12 +129,11 @@ public sealed class PowerStateTests : FreshSingletons
         Assert.False(f.Body.UseGravity);
 
         f.StepTo(first, 0.5f - Slack);
-        f.Host.Engine.Scenes.FindAll(coins);
-        Assert.Empty(coins);
+        Assert.Empty(ShownCoins(f, coins));
         f.StepTo(first, 0.5f + Slack);
         Assert.Equal(FlyPickupTemplate.Settings.FlyYOffset, f.Run.Position.Y, 2);
-        // The coin grid is laid once the bug has risen, a unit above it.
-        f.Host.Engine.Scenes.FindAll(coins);
+        // The coin grid is laid once the bug has risen, a unit above it (spare coins wait switched off).
+        ShownCoins(f, coins);
         Assert.Equal(CoinSpawner.Columns * CoinSpawner.CoinsPerColumn, coins.Count);
         Assert.Equal(FlyPickupTemplate.Settings.FlyYOffset + 1f, coins[0].Transform.Position.Y, 2);
         Assert.Equal(RigidbodyConstraints.FreezePositionY, f.Body.Constraints);
@@ -228,5 +227,13 @@ public sealed class PowerStateTests : FreshSingletons
         f.StepTo(flight, 15.75f + Slack);
         Assert.Equal("Run", f.Animation);
         Assert.Equal(caughtAt, f.Run.Position);
+    }
+
+    private static List<Coin> ShownCoins(PowerFixture f, List<Coin> coins)
+    {
+        coins.Clear();
+        f.Host.Engine.Scenes.FindAll(coins);
+        coins.RemoveAll(c => !c.SceneObject.ActiveInHierarchy);
+        return coins;
     }
 }
