@@ -179,6 +179,36 @@ public sealed class TrackGeneratorTests : FreshSingletons
         Assert.InRange(f.Streamer.PlacedEnvironment.Count, 7, 9);
     }
 
+    [Fact]
+    public void A_pooled_piece_strung_for_the_first_time_makes_no_new_planks_crows_or_coins()
+    {
+        var f = new Fixture(s =>
+        {
+            s.spawnDistance = 0f;
+            s.numberOfTracksOnScreen = 1;
+            s.recycleDistance = 0f;
+        });
+        var pooler = ObjectPooler.Instance!;
+        // Pick-ups, one kind drawn from several, are left out: they are the copies a first stringing may still make.
+        foreach (var copy in pooler.pool[0].pooledItems)
+            foreach (var wire in copy.GetComponent<WireGenerator>()!.wires) wire.pickablePrefab.Clear();
+        var before = f.Host.Engine.Scenes.CountObjects();
+        var laidOnWires = 0;
+
+        // Six more pieces, from piece 3 on with hurdles and coins, all strung on the pool's three copies.
+        for (var z = 1f; z <= 60f; z += 1f)
+        {
+            f.MoveTo(z);
+            foreach (var piece in f.Streamer.PlacedTracks)
+                foreach (var wire in piece.GetComponent<WireGenerator>()!.wires) laidOnWires = Math.Max(laidOnWires, wire.hurdles.Count + Carried(wire));
+        }
+
+        Assert.Equal(7, f.Streamer.tracksGenerated);
+        Assert.Equal(3, pooler.pool[0].pooledItems.Count);
+        Assert.True(laidOnWires > 0, "no crow or coin was laid");
+        Assert.Equal(before, f.Host.Engine.Scenes.CountObjects());
+    }
+
     /// <summary>The coins and pick-ups (launch pads among them) a wire carries besides its planks and hurdles.</summary>
     private static int Carried(Wire wire)
     {
