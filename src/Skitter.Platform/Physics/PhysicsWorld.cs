@@ -234,7 +234,10 @@ public sealed class PhysicsWorld
 
         // Where code put it first (out of any slope or plank it was moved into), then the swept motion.
         var stepLimit = StepHeight + new Vec2(byCode.X, byCode.Z).Length();
-        var grounded = PushOut(body, start, ref position, ref velocity, locks, stepLimit);
+        // Carried sideways by code into a box whose top is within its own height (a wire it comes back to from
+        // below, where a hop brought it down lower than the wire has risen since), a body climbs onto it.
+        var climbs = !raisedByCode && velocity.Y <= 0f && (byCode.X != 0f || byCode.Z != 0f);
+        var grounded = PushOut(body, start, ref position, ref velocity, locks, stepLimit, climbs);
         grounded |= Slide(body, start, ref position, motion, ref velocity, locks);
         grounded |= PushOut(body, start, ref position, ref velocity, locks, StepHeight);
 
@@ -320,9 +323,11 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Resolves what overlap remains. A box that a short lift frees (a slope or the next plank that code moved the
     /// body into, the edge of a wire reached a little low, anything lower than the body's middle) lifts the body
-    /// straight up, so code-set x and z are kept exactly; anything else takes the shortest push. True when the body ended up standing on something.
+    /// straight up, so code-set x and z are kept exactly; a body that <paramref name="climbs"/> is also lifted onto a
+    /// box whose top is within its own height. Anything else takes the shortest push. True when the body ended up
+    /// standing on something.
     /// </summary>
-    private bool PushOut(Rigidbody body, Vec3 start, ref Vec3 position, ref Vec3 velocity, RigidbodyConstraints locks, float liftLimit)
+    private bool PushOut(Rigidbody body, Vec3 start, ref Vec3 position, ref Vec3 velocity, RigidbodyConstraints locks, float liftLimit, bool climbs = false)
     {
         var grounded = false;
         var lockY = (locks & RigidbodyConstraints.FreezePositionY) != 0;
@@ -333,7 +338,7 @@ public sealed class PhysicsWorld
             {
                 var box = solidBoxes[s].Moved(position - start);
                 // A box whose middle is above the top of what it overlaps stands on it, however it got there.
-                var limit = MathF.Max(liftLimit, box.AlignedHalf().Y);
+                var limit = MathF.Max(liftLimit, box.AlignedHalf().Y * (climbs ? 2f : 1f));
                 Gather(body, box, Vec3.Zero);
                 for (var i = 0; i < candidates.Count; i++)
                 {

@@ -125,6 +125,29 @@ public class ChainRunTests
         Assert.InRange(body.Transform.Position.Y - BodySize.Y / 2f - rest, -0.01f, 0.01f);
     }
 
+    // A hop that starts where a wire sags lowest comes back down to the height it started from; further on, where
+    // the wire has risen towards its pole, that leaves the body below the wire's top. If it comes down between two
+    // wires, the lane change that follows must still carry it up onto the wire, not push it aside to fall.
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.4f)]
+    [InlineData(0.7f)]
+    public void A_body_left_below_a_wires_top_between_two_wires_is_carried_up_onto_it_by_the_lane_change(float belowTop)
+    {
+        var (host, body, runner) = Lanes(1f / 60f);
+        runner.ChangesLane = false;
+        runner.Speed = 8f;
+        host.Step();
+        var z = 4f * Span - 0.2f;
+        body.Transform.Position = new Vec3(1.5f, TopAt(z) - belowTop + BodySize.Y / 2f, z);
+        runner.TargetX = 0f;
+        host.StepSeconds(1f);
+
+        var p = body.Transform.Position;
+        Assert.True(SurfaceUnder(p, out var surface));
+        Assert.InRange(p.Y - BodySize.Y / 2f - surface, -0.01f, 0.01f);
+    }
+
     /// <summary>Three lanes of sagging chains and a body settled on the middle one.</summary>
     private static (TestHost, Rigidbody, LaneRunner) Lanes(float frame)
     {
