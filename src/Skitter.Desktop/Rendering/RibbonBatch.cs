@@ -40,26 +40,13 @@ internal sealed unsafe class RibbonBatch : IDisposable
     {
         Reserve(vertexCount + vertices);
         var first = vertexCount;
-        for (var v = 0; v < vertices; v++)
-        {
-            var at = first + v;
-            var position = new Vec3(ribbon.Vertices[v * 3], ribbon.Vertices[v * 3 + 1], ribbon.Vertices[v * 3 + 2]);
-            var along = new Vec3(ribbon.Normals[v * 3], ribbon.Normals[v * 3 + 1], ribbon.Normals[v * 3 + 2]);
-            if (!inWorld)
-            {
-                position = Vec3.Transform(position, model);
-                along = Vec3.TransformNormal(along, model);
-            }
-            gpu.Vertices[at * 3] = position.X;
-            gpu.Vertices[at * 3 + 1] = position.Y;
-            gpu.Vertices[at * 3 + 2] = position.Z;
-            gpu.Normals[at * 3] = along.X;
-            gpu.Normals[at * 3 + 1] = along.Y;
-            gpu.Normals[at * 3 + 2] = along.Z;
-        }
-        Buffer.MemoryCopy(ribbon.TexCoords, gpu.TexCoords + first * 2, vertices * 2 * sizeof(float), vertices * 2 * sizeof(float));
-        Buffer.MemoryCopy(ribbon.TexCoords2, gpu.TexCoords2 + first * 2, vertices * 2 * sizeof(float), vertices * 2 * sizeof(float));
-        Buffer.MemoryCopy(ribbon.Colors, gpu.Colors + first * 4, vertices * 4, vertices * 4);
+        // The track's wires are in the world already (the common case): their vertices copy over as they are.
+        Copy(ribbon.Vertices, gpu.Vertices + first * 3, vertices * 3 * sizeof(float));
+        Copy(ribbon.Normals, gpu.Normals + first * 3, vertices * 3 * sizeof(float));
+        if (!inWorld) PlaceInWorld(first, vertices, model);
+        Copy(ribbon.TexCoords, gpu.TexCoords + first * 2, vertices * 2 * sizeof(float));
+        Copy(ribbon.TexCoords2, gpu.TexCoords2 + first * 2, vertices * 2 * sizeof(float));
+        Copy(ribbon.Colors, gpu.Colors + first * 4, vertices * 4);
         // Two triangles between each pair of vertex pairs, none across from one ribbon to the next.
         for (var s = 0; s < vertices / 2 - 1; s++)
         {
@@ -72,6 +59,17 @@ internal sealed unsafe class RibbonBatch : IDisposable
             gpu.Indices[indexCount++] = (ushort)(a + 2);
         }
         vertexCount += vertices;
+    }
+
+    private void PlaceInWorld(int first, int vertices, in Matrix4x4 model)
+    {
+        var positions = new Span<Vec3>(gpu.Vertices + first * 3, vertices);
+        var directions = new Span<Vec3>(gpu.Normals + first * 3, vertices);
+        for (var v = 0; v < vertices; v++)
+        {
+            positions[v] = Vec3.Transform(positions[v], model);
+            directions[v] = Vec3.TransformNormal(directions[v], model);
+        }
     }
 
     /// <summary>Sends what was gathered and draws it; returns the triangles drawn.</summary>

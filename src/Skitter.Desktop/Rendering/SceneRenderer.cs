@@ -88,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Across one pixel, at one unit from the eye.
         var pixelSpan = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / MathF.Max(1, height);
-        Collect(engine.Render, frustum, camera.Position, pixelSpan * SmallestDrawnPixels);
+        Collect(engine.Render, frustum, pixelSpan * SmallestDrawnPixels);
         // Blending reads every covered pixel back; opaque surfaces and the sky have nothing to blend with.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -117,7 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Collect(RenderSettings render, in Frustum frustum, Vec3 eye, float smallestPerDistance)
+    private void Collect(RenderSettings render, in Frustum frustum, float smallestPerDistance)
     {
         opaque.Clear();
         transparent.Clear();
@@ -130,9 +130,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var world = renderer.Transform.LocalToWorld;
             var centre = Vec3.Transform(mesh.BoundsCenter, world);
             var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MaxScale(world);
-            if (!frustum.Intersects(centre, radius) || BeyondFog(centre, radius)) continue;
-            var distance = Vec3.Distance(centre, eye);
-            if (2f * radius < distance * smallestPerDistance) continue;
+            if (!frustum.Intersects(centre, radius)) continue;
+            var distance = Vec3.Distance(centre, Lighting.ViewPosition);
+            if (BeyondFog(distance, radius) || 2f * radius < distance * smallestPerDistance) continue;
             while (mesh.Distant is { } stand && distance >= mesh.DistantFrom) mesh = stand;
 
             var material = renderer.SharedMaterial ?? fallbackMaterial;
@@ -157,12 +157,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Wholly past the fog's end, an object would be drawn in the plain fog colour: it is left out.</summary>
-    private bool BeyondFog(Vec3 centre, float radius)
+    private bool BeyondFog(float distance, float radius)
     {
         var fogEnd = Lighting.FogRange.Y;
-        if (fogEnd <= Lighting.FogRange.X) return false;
-        var reach = fogEnd + radius;
-        return Vec3.DistanceSquared(centre, Lighting.ViewPosition) > reach * reach;
+        return fogEnd > Lighting.FogRange.X && distance > fogEnd + radius;
     }
 
     private void DrawBatch(Batch batch)

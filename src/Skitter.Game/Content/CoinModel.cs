@@ -24,32 +24,23 @@ public static class CoinModel
 
     public static Material Material { get; } = new("CoinGold");
 
-    public static Mesh Mesh => mesh ??= Build();
+    public static Mesh Mesh => mesh ??= Shape(Segments, rimOnTheFaces: true, "Coin").WithDistant(Shape(8, rimOnTheFaces: false, "CoinDistant"), DistantFrom);
 
-    private static Mesh Build()
+    // Near, the faces are raised discs inside a rim that shows around them; a dozen pixels across, a plain face
+    // fills the rim's open ends.
+    private static Mesh Shape(int segments, bool rimOnTheFaces, string name)
     {
         var b = new MeshBuilder { FlatShading = true };
+        var faceRadius = rimOnTheFaces ? Radius * 0.78f : Radius;
+        var rise = rimOnTheFaces ? FaceRise : 0f;
         // Cylinders stand along y; a turn about x lays their axis along z.
         var faceOn = new Vec3(90f, 0f, 0f);
-        b.At(new Vec3(0f, 0f, -Thickness * 0.5f), faceOn).AddCylinder(Vec3.Zero, Radius, Thickness, Segments, Rim);
+        b.At(new Vec3(0f, 0f, -Thickness * 0.5f), faceOn).AddCylinder(Vec3.Zero, Radius, Thickness, segments, Rim, caps: rimOnTheFaces);
         // A turn of +90 about x sends +y to +z: a disc facing up there faces the front, facing down the back.
-        b.At(new Vec3(0f, 0f, Thickness * 0.5f + FaceRise), faceOn).AddDisc(Vec3.Zero, Radius * 0.78f, Segments, Face);
-        b.At(new Vec3(0f, 0f, -Thickness * 0.5f - FaceRise), faceOn).AddDisc(Vec3.Zero, Radius * 0.78f, Segments, Face, facingUp: false);
+        b.At(new Vec3(0f, 0f, Thickness * 0.5f + rise), faceOn).AddDisc(Vec3.Zero, faceRadius, segments, Face);
+        b.At(new Vec3(0f, 0f, -Thickness * 0.5f - rise), faceOn).AddDisc(Vec3.Zero, faceRadius, segments, Face, facingUp: false);
         // One bar through the coin shows on both faces.
         b.ResetPlacement().AddBox(Vec3.Zero, new Vec3(0.09f, Radius * 0.95f, Thickness + 4f * FaceRise), Mark);
-        return b.ResetPlacement().Build("Coin").WithDistant(BuildDistant(), DistantFrom);
-    }
-
-    // A dozen pixels across: an eight-sided rim with plain faces and the bar.
-    private static Mesh BuildDistant()
-    {
-        const int segments = 8;
-        var b = new MeshBuilder { FlatShading = true };
-        var faceOn = new Vec3(90f, 0f, 0f);
-        b.At(new Vec3(0f, 0f, -Thickness * 0.5f), faceOn).AddCylinder(Vec3.Zero, Radius, Thickness, segments, Rim, caps: false);
-        b.At(new Vec3(0f, 0f, Thickness * 0.5f), faceOn).AddDisc(Vec3.Zero, Radius, segments, Face);
-        b.At(new Vec3(0f, 0f, -Thickness * 0.5f), faceOn).AddDisc(Vec3.Zero, Radius, segments, Face, facingUp: false);
-        b.ResetPlacement().AddBox(Vec3.Zero, new Vec3(0.09f, Radius * 0.95f, Thickness + 4f * FaceRise), Mark);
-        return b.ResetPlacement().Build("CoinDistant");
+        return b.ResetPlacement().Build(name);
     }
 }

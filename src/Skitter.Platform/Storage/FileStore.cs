@@ -84,10 +84,9 @@ public sealed class FileStore
                 native = null;
             }
         }
+        if (!TryCreateFolderOf(path, out problem)) return false;
         try
         {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             using (SafeFileHandle handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 RandomAccess.Write(handle, bytes, 0);

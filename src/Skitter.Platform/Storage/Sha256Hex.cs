@@ -9,9 +9,9 @@ public static class Sha256Hex
 
     public static string Of(ReadOnlySpan<byte> data)
     {
-        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(data, digest);
-        return Convert.ToHexStringLower(digest);
+        Span<char> digits = stackalloc char[Length];
+        Write(data, digits);
+        return new string(digits);
     }
 
     public static string Of(string text) => Of(FileStore.Utf8.GetBytes(text));
