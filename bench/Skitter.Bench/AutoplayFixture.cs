@@ -10,9 +10,9 @@ namespace Skitter.Bench;
 /// <summary>
 /// The real gameplay scene played by the autoplay bot, headless at 60 frames per second, with the placeholder
 /// adverts and a save folder of its own: the game as a player gets it, minus the window. Shared by the autoplay
-/// benchmark and the autoplay test.
+/// benchmark and the autoplay test. Disposing it removes its save folder.
 /// </summary>
-public sealed class AutoplayFixture
+public sealed class AutoplayFixture : IDisposable
 {
     public const int FramesPerSecond = 60;
 
@@ -45,6 +45,11 @@ public sealed class AutoplayFixture
     }
 
     public void StepMinutes(float minutes) => Step((int)(minutes * 60f * FramesPerSecond));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(Engine.Storage.DataDirectory)) Directory.Delete(Engine.Storage.DataDirectory, recursive: true);
+    }
 
     private sealed class MeasuredInput : IInputBackend
     {

@@ -13,33 +13,42 @@ public static class FiguresRunner
     public static int Run(string[] args)
     {
         var windowFrames = 600;
+        var seeds = 8;
         var withWindow = true;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--no-window": withWindow = false; break;
-                case "--frames" when i + 1 < args.Length: windowFrames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--frames" or "--seeds":
+                    if ((i + 1 < args.Length ? PositiveCount(args[i + 1]) : null) is not { } count)
+                    {
+                        Console.Error.WriteLine($"{args[i]} needs a whole number of at least 1");
+                        return 2;
+                    }
+                    if (args[i] == "--frames") windowFrames = count;
+                    else seeds = count;
+                    i++;
+                    break;
                 default:
-                    Console.Error.WriteLine($"unknown option {args[i]}; options: --no-window, --frames N (window frames)");
+                    Console.Error.WriteLine($"unknown option {args[i]}; options: --no-window, --frames N (window frames), --seeds N (seeds per simulation driver)");
                     return 2;
             }
         }
         void Progress(string line) => Console.Error.WriteLine(line);
 
         var save = SaveFigures.Measure();
-        Progress("simulation: the autoplay bot");
-        var botRun = new AutoplayFixture();
-        var bot = SimulationFigures.Measure(botRun.Step, botRun.Engine, "bot", Progress);
-        Progress("simulation: a kept run");
-        var keptRun = new ScriptedRun();
-        var kept = SimulationFigures.Measure(keptRun.Step, keptRun.Engine, "kept run", Progress);
+        Progress($"simulation: the autoplay bot, {seeds} seeds");
+        var bot = SimulationFigures.Measure("bot", Bot, seeds, Progress);
+        Progress($"simulation: a kept run, {seeds} seeds");
+        var kept = SimulationFigures.Measure("kept run", KeptRun, seeds, Progress);
         var window = withWindow ? WindowFigures.Measure(windowFrames, Progress) : new WindowFigures();
 
         var cores = Environment.ProcessorCount;
         Console.WriteLine($"Skitter figures: {cores} cores (nproc), .NET {Environment.Version}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
         Console.WriteLine("[bot]: the autoplay bot plays (its own input work, each coin's save and the restarts of lost runs included)");
         Console.WriteLine("[kept run]: one run started and kept in a speed flash, so crows fall off and it never restarts");
+        Console.WriteLine($"simulation rows: {seeds} seeds (1 to {seeds}) per driver, each a fresh game; frame times averaged over the seeds minute by minute, garbage summed over them");
         Console.WriteLine();
         Row("figure", "measured", "goal", "met");
         Row("------", "--------", "----", "---");
@@ -62,20 +71,38 @@ public static class FiguresRunner
 
         Row("save (one SaveProgress)", $"median {save.MedianMicroseconds:F0} us, {save.BytesPerSave:F0} B", "< 1 ms, < 4 KiB", save.MedianMicroseconds < 1000 && save.BytesPerSave < 4096);
         Console.WriteLine();
-        Console.WriteLine($"save folder: {save.Folder} (removed); window frames: {windowFrames}; simulation: {SimulationFigures.Minutes} min of game time at 1/60 s");
+        Console.WriteLine($"save folder: {save.Folder} (removed); window frames: {windowFrames}; simulation: {seeds} seeds x {SimulationFigures.Minutes} min of game time at 1/60 s per driver, after an unmeasured {SimulationFigures.WarmupMinutes}-min warm-up game (seed {SimulationFigures.WarmupSeed}) per driver");
         return 0;
     }
+
+    private static SimulatedGame Bot(int seed)
+    {
+        var run = new AutoplayFixture(seed);
+        return new SimulatedGame(run.Engine, run.Step, run);
+    }
+
+    private static SimulatedGame KeptRun(int seed)
+    {
+        var run = new ScriptedRun(seed);
+        return new SimulatedGame(run.Engine, run.Step, run);
+    }
+
+    private static int? PositiveCount(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0 ? count : null;
 
     private static void SimulationRows(SimulationFigures sim)
     {
         var tag = $" [{sim.Driver}]";
-        var speed = sim.MeanFrameMicroseconds(2, 10);
+        var minutes = sim.FrameMicroseconds;
+        var speed = minutes.Mean(2, 10);
         Row("simulation speed (min 2-10)" + tag, $"{speed:F1} us/frame = {16_666.7 / speed:F0}x real time", "<= ~55 us/frame (>= 300x)", speed <= 55.6);
 
-        var early = sim.MeanFrameMicroseconds(1, 2);
-        var late = sim.MeanFrameMicroseconds(29, 30);
+        var early = minutes.Mean(1, 2);
+        var late = minutes.Mean(29, 30);
         Row("flat cost (min 29-30 / 1-2)" + tag, $"{late:F1} / {early:F1} us = {late / early:F2}", "within 10 %", Math.Abs(late / early - 1) <= 0.10);
-        var trend = sim.TrendRatio(1, 30);
+        var perSeed = sim.FlatCostPerSeed(1, 29);
+        Row("  each seed alone" + tag, $"{perSeed.Min:F2} to {perSeed.Max:F2}, median {perSeed.Median:F2}, sd {perSeed.StandardDeviation:F2}", "(the track's own swing)", (bool?)null);
+        var trend = minutes.TrendRatio(1, 30);
         Row("  fitted line, min 2 to 30" + tag, $"x {trend:F2} over 28 minutes", "within 10 %", Math.Abs(trend - 1) <= 0.10);
 
         var garbage = sim.BytesPerFrame(2, 10);
@@ -88,10 +115,11 @@ public static class FiguresRunner
             Row("  of which: scene loads" + tag, $"{loads} loads, {sim.BytesPerLoad(2, 10) / 1024:F0} KiB each", "(a new scene)", (bool?)null);
         }
 
-        var heapRatio = sim.HeapAtMinute30 / (double)sim.HeapAtMinute2;
-        Row("managed heap (30 / 2 min)" + tag, $"{Mb(sim.HeapAtMinute30)} / {Mb(sim.HeapAtMinute2)} = {heapRatio:F2}", "within 10 %", Math.Abs(heapRatio - 1) <= 0.10);
-        var peakRatio = sim.PeakAtMinute30 / (double)sim.PeakAtMinute2;
-        Row("process peak (30 / 2 min)" + tag, $"{Mb(sim.PeakAtMinute30)} / {Mb(sim.PeakAtMinute2)} = {peakRatio:F2}", "within 10 %", Math.Abs(peakRatio - 1) <= 0.10);
+        var seeds = sim.Seeds.Count;
+        var heap = sim.HeapRatio();
+        Row("managed heap (30 / 2 min)" + tag, $"{heap.Median:F2}, median of {seeds} seeds ({heap.Min:F2} to {heap.Max:F2})", "within 10 %", Math.Abs(heap.Median - 1) <= 0.10);
+        var peak = sim.PeakRatio();
+        Row("process peak (30 / 2 min)" + tag, $"{peak.Median:F2}, median of {seeds} seeds ({peak.Min:F2} to {peak.Max:F2})", "within 10 %", Math.Abs(peak.Median - 1) <= 0.10);
     }
 
     private static string Mb(long bytes) => $"{bytes / (1024.0 * 1024.0):F1} MiB";
@@ -100,5 +128,5 @@ public static class FiguresRunner
         Row(figure, measured, goal, met switch { true => "yes", false => "NO", null => "-" });
 
     private static void Row(string figure, string measured, string goal, string met) =>
-        Console.WriteLine($"{figure,-44} {measured,-44} {goal,-30} {met}");
+        Console.WriteLine($"{figure,-44} {measured,-48} {goal,-30} {met}");
 }

@@ -8,9 +8,10 @@ namespace Skitter.Bench.Figures;
 
 /// <summary>
 /// The real gameplay scene, headless at 60 frames per second, with the run started and the bug kept in a speed
-/// flash so crows fall off instead of ending it: a run that goes on for as long as it is stepped.
+/// flash so crows fall off instead of ending it: a run that goes on for as long as it is stepped. Disposing it
+/// removes its data folder.
 /// </summary>
-public sealed class ScriptedRun
+public sealed class ScriptedRun : IDisposable
 {
     public const int FramesPerSecond = 60;
 
@@ -30,6 +31,11 @@ public sealed class ScriptedRun
     }
 
     public Engine Engine { get; }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(Engine.Storage.DataDirectory)) Directory.Delete(Engine.Storage.DataDirectory, recursive: true);
+    }
 
     public void Step(int frames = 1)
     {

@@ -1,77 +1,60 @@
 using System.Diagnostics;
-using Skitter.Platform.Hosting;
+using System.Text;
 
 namespace Skitter.Bench.Figures;
 
 /// <summary>
-/// Thirty minutes of game time at fixed 1/60 s frames, timed frame by frame and grouped by minute, with the bytes
-/// the main thread allocates, the managed heap after a full collection and the process's peak working set at
-/// minute 2 and at minute 30. The frames of a scene load (the frame that loads it and the first frame of the new
-/// scene, which builds its pools) are also counted apart, so play and loading can be told apart.
+/// One driver's game over several seeds, each a fresh game of thirty minutes of game time. One seed's minute
+/// against another of its minutes compares two stretches of track more than two moments of the run, so the
+/// frame times are averaged minute by minute over the seeds before minutes are compared; the garbage is summed
+/// over every seed's frames and the memory ratios are each seed's own, given as their median. Before the
+/// measured seeds the driver plays an unmeasured game of a few minutes, so the first measured minutes do not pay
+/// for the compiler tiering up the game's code.
 /// </summary>
 public sealed class SimulationFigures
 {
     public const int Minutes = 30;
-    private const int FramesPerMinute = 60 * 60;
+    public const int WarmupSeed = 0;
+    public const int WarmupMinutes = 3;
 
-    private readonly double[] minuteMicroseconds = new double[Minutes];
-    private readonly long[] minuteBytes = new long[Minutes];
-    private readonly long[] minuteLoadBytes = new long[Minutes];
-    private readonly int[] minuteLoadFrames = new int[Minutes];
-    private readonly int[] minuteLoads = new int[Minutes];
-
-    public double MeanFrameMicroseconds(int fromMinute, int toMinute)
+    private SimulationFigures(string driver, IReadOnlyList<SeedFigures> seeds)
     {
-        var sum = 0.0;
-        for (var m = fromMinute; m < toMinute; m++) sum += minuteMicroseconds[m];
-        return sum / (toMinute - fromMinute);
+        Driver = driver;
+        Seeds = seeds;
+        var series = new MinuteSeries[seeds.Count];
+        for (var i = 0; i < series.Length; i++) series[i] = seeds[i].FrameMicroseconds;
+        FrameMicroseconds = MinuteSeries.Average(series);
     }
 
-    /// <summary>
-    /// The straight line fitted through the minutes' mean frame times from <paramref name="fromMinute"/> on, as its
-    /// value at the last minute over its value at the first: one minute against another swings with what the
-    /// track happens to lay, a trend over many minutes shows whether the cost grows.
-    /// </summary>
-    public double TrendRatio(int fromMinute, int toMinute)
-    {
-        var n = toMinute - fromMinute;
-        double sumX = 0, sumY = 0, sumXY = 0, sumXX = 0;
-        for (var m = fromMinute; m < toMinute; m++)
-        {
-            sumX += m;
-            sumY += minuteMicroseconds[m];
-            sumXY += m * minuteMicroseconds[m];
-            sumXX += (double)m * m;
-        }
-        var slope = (n * sumXY - sumX * sumY) / (n * sumXX - sumX * sumX);
-        var intercept = (sumY - slope * sumX) / n;
-        return (intercept + slope * (toMinute - 1)) / (intercept + slope * fromMinute);
-    }
+    public string Driver { get; }
+    public IReadOnlyList<SeedFigures> Seeds { get; }
+
+    /// <summary>Minute by minute, the mean frame time over the seeds.</summary>
+    public MinuteSeries FrameMicroseconds { get; }
 
     public double BytesPerFrame(int fromMinute, int toMinute)
     {
-        long sum = 0;
-        for (var m = fromMinute; m < toMinute; m++) sum += minuteBytes[m];
-        return sum / (double)((toMinute - fromMinute) * FramesPerMinute);
+        long bytes = 0;
+        foreach (var seed in Seeds) bytes += seed.AllocatedBytes(fromMinute, toMinute);
+        return bytes / (double)((long)Seeds.Count * (toMinute - fromMinute) * SeedFigures.FramesPerMinute);
     }
 
     /// <summary>Bytes per frame over the frames that load no scene.</summary>
     public double PlayBytesPerFrame(int fromMinute, int toMinute)
     {
-        long bytes = 0;
-        var frames = 0;
-        for (var m = fromMinute; m < toMinute; m++)
+        long bytes = 0, frames = 0;
+        foreach (var seed in Seeds)
         {
-            bytes += minuteBytes[m] - minuteLoadBytes[m];
-            frames += FramesPerMinute - minuteLoadFrames[m];
+            bytes += seed.AllocatedBytes(fromMinute, toMinute) - seed.LoadBytes(fromMinute, toMinute);
+            frames += (long)(toMinute - fromMinute) * SeedFigures.FramesPerMinute - seed.LoadFrames(fromMinute, toMinute);
         }
         return frames == 0 ? 0 : bytes / (double)frames;
     }
 
-    public int Loads(int fromMinute, int toMinute)
+    public long Loads(int fromMinute, int toMinute)
     {
-        var loads = 0;
-        for (var m = fromMinute; m < toMinute; m++) loads += minuteLoads[m];
+        long loads = 0;
+        foreach (var seed in Seeds) loads += seed.Loads(fromMinute, toMinute);
         return loads;
     }
 
@@ -79,68 +62,69 @@ public sealed class SimulationFigures
     public double BytesPerLoad(int fromMinute, int toMinute)
     {
         long bytes = 0;
-        for (var m = fromMinute; m < toMinute; m++) bytes += minuteLoadBytes[m];
+        foreach (var seed in Seeds) bytes += seed.LoadBytes(fromMinute, toMinute);
         var loads = Loads(fromMinute, toMinute);
         return loads == 0 ? 0 : bytes / (double)loads;
     }
 
-    public long HeapAtMinute2 { get; private set; }
-    public long HeapAtMinute30 { get; private set; }
-    public long PeakAtMinute2 { get; private set; }
-    public long PeakAtMinute30 { get; private set; }
-    public string Driver { get; private set; } = "";
-
-    public static SimulationFigures Measure(Action<int> step, Engine engine, string driver, Action<string> progress)
+    /// <summary>Each seed's own flat-cost ratio: how much one game's two minutes differ with the track alone.</summary>
+    public Spread FlatCostPerSeed(int earlyMinute, int lateMinute)
     {
-        var figures = new SimulationFigures { Driver = driver };
-        ResetPeak();
-        var firstFrameOfScene = false;
-        for (var minute = 0; minute < Minutes; minute++)
+        var ratios = new double[Seeds.Count];
+        for (var i = 0; i < ratios.Length; i++)
         {
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            for (var f = 0; f < FramesPerMinute; f++)
-            {
-                var scene = engine.Scenes.ActiveScene;
-                var frameBytes = GC.GetAllocatedBytesForCurrentThread();
-                step(1);
-                frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
-                var loaded = !ReferenceEquals(scene, engine.Scenes.ActiveScene);
-                if (loaded) figures.minuteLoads[minute]++;
-                if (loaded || firstFrameOfScene)
-                {
-                    figures.minuteLoadFrames[minute]++;
-                    figures.minuteLoadBytes[minute] += frameBytes;
-                }
-                firstFrameOfScene = loaded;
-            }
-            var elapsed = Stopwatch.GetElapsedTime(start);
-            figures.minuteBytes[minute] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            figures.minuteMicroseconds[minute] = elapsed.TotalMicroseconds / FramesPerMinute;
-            if (minute == 1) (figures.HeapAtMinute2, figures.PeakAtMinute2) = Memory();
-            if (minute == Minutes - 1) (figures.HeapAtMinute30, figures.PeakAtMinute30) = Memory();
-            progress($"minute {minute + 1,2}: {figures.minuteMicroseconds[minute],8:F1} us/frame, {figures.minuteBytes[minute] / (double)FramesPerMinute,8:F1} B/frame");
+            var series = Seeds[i].FrameMicroseconds;
+            ratios[i] = series.Mean(lateMinute, lateMinute + 1) / series.Mean(earlyMinute, earlyMinute + 1);
         }
-        return figures;
+        return Spread.Of(ratios);
     }
 
-    /// <summary>Starts the process's peak memory afresh (Linux), so each run's peak is its own.</summary>
-    private static void ResetPeak()
+    public Spread HeapRatio()
     {
-        GC.Collect();
-        try
-        {
-            File.WriteAllText("/proc/self/clear_refs", "5");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
+        var ratios = new double[Seeds.Count];
+        for (var i = 0; i < ratios.Length; i++) ratios[i] = Seeds[i].HeapAtLastMinute / (double)Seeds[i].HeapAtMinute2;
+        return Spread.Of(ratios);
     }
 
-    private static (long Heap, long Peak) Memory()
+    public Spread PeakRatio()
     {
-        var heap = GC.GetTotalMemory(forceFullCollection: true);
-        using var process = Process.GetCurrentProcess();
-        return (heap, process.PeakWorkingSet64);
+        var ratios = new double[Seeds.Count];
+        for (var i = 0; i < ratios.Length; i++) ratios[i] = Seeds[i].PeakAtLastMinute / (double)Seeds[i].PeakAtMinute2;
+        return Spread.Of(ratios);
+    }
+
+    /// <summary>
+    /// Plays the warm-up game, then seeds 1 to <paramref name="seeds"/>, each from <paramref name="start"/> and
+    /// released (its data folder with it) before the next one starts.
+    /// </summary>
+    public static SimulationFigures Measure(string driver, Func<int, SimulatedGame> start, int seeds, Action<string> progress)
+    {
+        var clock = Stopwatch.StartNew();
+        var warmup = start(WarmupSeed);
+        using (warmup.Owner) warmup.Step(WarmupMinutes * SeedFigures.FramesPerMinute);
+        progress($"[{driver}] warm-up: seed {WarmupSeed}, {WarmupMinutes} min of game time, not measured, {clock.Elapsed.TotalSeconds:F1} s");
+
+        var measured = new List<SeedFigures>(seeds);
+        for (var seed = 1; seed <= seeds; seed++)
+        {
+            clock.Restart();
+            var game = start(seed);
+            SeedFigures figures;
+            using (game.Owner) figures = SeedFigures.Measure(game, seed, Minutes);
+            measured.Add(figures);
+            var series = figures.FrameMicroseconds;
+            var early = series.Mean(1, 2);
+            var late = series.Mean(Minutes - 1, Minutes);
+            progress(
+                $"[{driver}] seed {seed,2} of {seeds}: min 2-10 {series.Mean(2, 10),6:F1} us/frame, min 29-30 / 1-2 {late,5:F1} / {early,5:F1} = {late / early:F2}, " +
+                $"fitted x {series.TrendRatio(1, Minutes):F2}, {figures.AllocatedBytes(2, 10) / (8.0 * SeedFigures.FramesPerMinute),6:F1} B/frame, " +
+                $"{figures.Loads(0, Minutes)} loads, {clock.Elapsed.TotalSeconds:F1} s");
+        }
+
+        var result = new SimulationFigures(driver, measured);
+        var line = new StringBuilder($"[{driver}] us/frame by minute, mean of {seeds} seeds:");
+        for (var m = 0; m < Minutes; m++) line.Append($" {result.FrameMicroseconds[m]:F1}");
+        progress(line.ToString());
+        return result;
     }
 }
