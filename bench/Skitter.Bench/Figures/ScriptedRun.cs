@@ -8,14 +8,18 @@ namespace Skitter.Bench.Figures;
 
 /// <summary>
 /// The real gameplay scene, headless at 60 frames per second, with the run started and the bug kept in a speed
-/// flash so crows fall off instead of ending it: a run that goes on for as long as it is stepped. Disposing it
-/// removes its data folder.
+/// flash so crows fall off instead of ending it: a run that goes on for as long as it is stepped. The bug keeps the
+/// run's starting pace, so every minute strings the same length of track: the flag alone left the speed to
+/// whatever a flight's end restored, the flash's speed from before it started, which is none. Disposing it removes
+/// its data folder.
 /// </summary>
 public sealed class ScriptedRun : IDisposable
 {
     public const int FramesPerSecond = 60;
 
     private readonly PlayerCollision collision;
+    private readonly PlayerMovement movement;
+    private readonly float pace;
 
     public ScriptedRun(int seed = 1)
     {
@@ -28,6 +32,8 @@ public sealed class ScriptedRun : IDisposable
         Step(FramesPerSecond / 2);
         MyEventSystem.Instance!.changeGameState!(GameState.Gameplay);
         collision = Engine.Scenes.FindActive<PlayerCollision>()!;
+        movement = Engine.Scenes.FindActive<PlayerMovement>()!;
+        pace = movement.forwardSpeed;
     }
 
     public Engine Engine { get; }
@@ -41,7 +47,11 @@ public sealed class ScriptedRun : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            if (collision is not null) collision.flashActivated = true;
+            if (collision is not null)
+            {
+                collision.flashActivated = true;
+                movement.forwardSpeed = movement.tempForwardSpeed = pace;
+            }
             Engine.RunFrame();
         }
     }
