@@ -66,11 +66,12 @@ public sealed class OptimizedWireRenderer3D : Component
         {
             WireCurve.Segment(startPoint, endPoint, sagAmount, i, segmentCount, out var a, out var d);
             var segment = MakeChild("ColliderSegment", holder.Transform);
+            // Placed before its collider is added, so the collider enters the physics where it stands.
+            segment.Transform.Position = a + d * 0.5f;
+            segment.Transform.Rotation = WireCurve.LookRotation(d);
             var box = segment.AddComponent<BoxCollider>();
             box.Center = d * 0.5f;
             box.Size = new Vec3(wireThickness + 2f, wireThickness, d.Length());
-            segment.Transform.Position = a + d * 0.5f;
-            segment.Transform.Rotation = WireCurve.LookRotation(d);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.World;
@@ -58,6 +59,35 @@ public sealed class TrackGenerator : Component
     {
         for (var i = 0; i < numberOfTracksOnScreen; i++) SpawnTrack();
         for (var i = 0; i < numberOfEnvOnScreen; i++) SpawnEnvironment();
+        MakeSpareEnvironment();
+    }
+
+    /// <summary>
+    /// Makes with the scene the further copies the scenery's cycle needs once copies are moved ahead from behind, so a
+    /// run's first stretch builds no scenery in play. They stand strung behind the start, where the camera never
+    /// looks, until they are moved ahead like any copy left behind.
+    /// </summary>
+    private void MakeSpareEnvironment()
+    {
+        if (environment is null || float.IsInfinity(recycleDistance)) return;
+        var reachAhead = envTrackLength * numberOfEnvOnScreen - envSpawnDistance;
+        // Copies stand from the recycling limit behind to the reach ahead; one more is placed in the frame before
+        // the oldest is taken away, and one more for a copy only partly past either end.
+        var cycle = (int)MathF.Ceiling((reachAhead + recycleDistance) / envTrackLength) + 2;
+        for (var i = numberOfEnvOnScreen; i < cycle; i++)
+            spareEnvironment.Enqueue(NewEnvironment(new Vec3(environment.Position.X, 0f, -recycleDistance - envTrackLength * (i + 2))));
+    }
+
+    /// <summary>
+    /// A copy built where it stands: its power lines string their colliders there, instead of every copy's passing
+    /// through the cells at the origin first.
+    /// </summary>
+    private SceneObject NewEnvironment(Vec3 position)
+    {
+        var parent = trackAndEnvParent.IsAlive() ? trackAndEnvParent.Transform : null;
+        return parent is null
+            ? environment!.Instantiate(position, Quaternion.Identity)
+            : environment!.Instantiate(position, Quaternion.Identity, parent);
     }
 
     protected override void OnUpdate()
@@ -97,10 +127,11 @@ public sealed class TrackGenerator : Component
     private void SpawnEnvironment()
     {
         if (environment is null) return;
-        var copy = TakeSpareEnvironment() ?? environment.Instantiate();
-        copy.Transform.Position = new Vec3(environment.Position.X, 0f, envSpawnZ);
+        var position = new Vec3(environment.Position.X, 0f, envSpawnZ);
+        var copy = TakeSpareEnvironment();
+        if (copy is null) copy = NewEnvironment(position);
+        else copy.Transform.Position = position;
         copy.SetActive(true);
-        copy.Transform.SetParent(trackAndEnvParent.IsAlive() ? trackAndEnvParent.Transform : null);
         envSpawnZ += envTrackLength;
         placedEnvironment.Enqueue(copy);
     }
