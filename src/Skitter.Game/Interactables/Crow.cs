@@ -33,14 +33,25 @@ public sealed class Crow : Component, IInteractable
     public bool canAnimate = true;
 
     private RoutineHandle animateRandomly;
-    private RandomPoses? randomPoses;
+    // One pose routine for all of a crow's enablings, made with the crow: a crow put away and laid again, or a
+    // spare laid for the first time, makes no garbage.
+    private readonly RandomPoses randomPoses;
+
+    // The eating's steps, made with the crow like its poses, and the bug it holds meanwhile.
+    private readonly Action attachBug, fail;
+    private SceneObject? caughtPlayer;
+
+    public Crow()
+    {
+        randomPoses = new RandomPoses(this);
+        attachBug = AttachBug;
+        fail = Fail;
+    }
 
     public static string StateName(CrowAnimState state) => StateNames[(int)state];
 
     protected override void OnEnable()
     {
-        // One pose routine for all of a crow's enablings: a crow put away and laid again makes no garbage.
-        randomPoses ??= new RandomPoses(this);
         randomPoses.Reset();
         animateRandomly = StartRoutine(randomPoses);
     }
@@ -73,7 +84,8 @@ public sealed class Crow : Component, IInteractable
             ChangeAnimationState(CrowAnimState.Eat);
             StopRoutine(animateRandomly);
             movement.CollidedWithCrow();
-            StartRoutine(CrowEatingBugSequence(playerObj));
+            caughtPlayer = playerObj;
+            CallAfter(Wait.Seconds(AttachDelay), attachBug);
             Engine.Haptics.Refuse();
         }
     }
@@ -121,10 +133,10 @@ public sealed class Crow : Component, IInteractable
         Engine.Tweens.Jump(Transform, position + forward + new Vec3(0f, -FallDrop, 0f), FallJumpHeight, 1, FallSeconds).SetLink(this);
     }
 
-    private IEnumerator<Wait> CrowEatingBugSequence(SceneObject playerObj)
+    private void AttachBug()
     {
-        yield return Wait.Seconds(AttachDelay);
-        var player = playerObj.Transform;
+        var player = caughtPlayer!.Transform;
+        caughtPlayer = null;
         player.SetParent(bugHolder);
         player.LocalPosition = Vec3.Zero;
         // Deliberately the holder's world angles, applied as the bug's local ones.
@@ -132,12 +144,11 @@ public sealed class Crow : Component, IInteractable
         Engine.Tweens.Scale(bugHolder, ShrunkScale, ShrinkSeconds).SetDelay(ShrinkDelay).SetLink(this);
         canAnimate = false;
         GameManager.instance!.gameStarted = false;
-        StartRoutine(Fail());
+        CallAfter(Wait.Seconds(FailDelay), fail);
     }
 
-    private IEnumerator<Wait> Fail()
+    private void Fail()
     {
-        yield return Wait.Seconds(FailDelay);
         MyEventSystem.Instance!.changeGameState!(GameState.Fail);
     }
 }

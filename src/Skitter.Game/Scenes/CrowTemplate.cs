@@ -34,6 +34,8 @@ public static class CrowTemplate
         var parts = CrowModel.Build(root);
         var holder = new SceneObject(BugHolder, parts.Head);
         holder.Transform.LocalPosition = Settings.BugHolderPosition;
+        // Room for the bug it will hold, so catching it allocates nothing.
+        holder.Transform.EnsureChildCapacity(1);
         holder.Transform.LocalScale = new Vec3(Settings.BugHolderScale);
 
         var trigger = root.AddComponent<BoxCollider>();

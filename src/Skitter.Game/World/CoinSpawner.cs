@@ -21,7 +21,8 @@ public sealed class CoinSpawner : Component
     /// <summary>A coin this far behind the bug when a new grid is laid has been passed for good.</summary>
     public float passedDistance = 10f;
 
-    private readonly List<SceneObject> laid = new();
+    // Room for two grids, one not yet passed when the next is laid, so laying one grows nothing mid-run.
+    private readonly List<SceneObject> laid = new(2 * Columns * CoinsPerColumn);
 
     /// <summary>
     /// The grid ahead of <paramref name="playerPosition"/>. Its columns stand at absolute x positions, whatever the

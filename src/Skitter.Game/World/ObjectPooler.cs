@@ -15,8 +15,11 @@ public sealed class ObjectPooler : Component
 
     public PoolItem[] pool = Array.Empty<PoolItem>();
 
-    private readonly List<IPoolReturnListener> returnListeners = new();
-    private readonly List<IPreparedInPool> preparers = new();
+    // Room for a track piece's wires from the start, so giving the first piece back allocates nothing.
+    private const int ListenerRoom = 8;
+
+    private readonly List<IPoolReturnListener> returnListeners = new(ListenerRoom);
+    private readonly List<IPreparedInPool> preparers = new(ListenerRoom);
     private readonly HashSet<string> reportedUnknownNames = new(StringComparer.Ordinal);
 
     protected override void OnCreate()

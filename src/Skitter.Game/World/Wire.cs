@@ -164,10 +164,13 @@ public sealed partial class Wire : Component, IPoolReturnListener
 
     /// <summary>
     /// Makes, before the wire is first strung, the planks of a stringing of <paramref name="segmentCount"/> segments
-    /// and the crows and coins it can lay at most, as spares, so that stringing it in play makes no new objects.
+    /// and the crows, coins and pick-ups it can lay at most, as spares, so that stringing it in play makes no new
+    /// objects: one pick-up of each kind per wire, as every wire out at once may carry the same kind.
     /// </summary>
     public void PrepareStringing(int segmentCount)
     {
+        Transform.EnsureChildCapacity(ListRoom);
+        if (lineRenderer.IsAlive()) lineRenderer.PositionCount = segmentCount + 1;
         for (var k = spareSegments.Count; k < segmentCount; k++)
         {
             var segment = new SceneObject(SegmentName(k + 1));
@@ -177,6 +180,7 @@ public sealed partial class Wire : Component, IPoolReturnListener
         var spares = SpareCopies.Of(SceneObject.Scene);
         if (hurdlePrefab is not null) spares.AddSpares(hurdlePrefab, maxHurdlesPerWire);
         if (coinPrefab is not null) spares.AddSpares(coinPrefab, maxCoins);
+        foreach (var pickable in pickablePrefab) spares.AddSpares(pickable, 1);
     }
 
     /// <summary>A plank put away by an earlier stringing, or a new one, under this wire.</summary>

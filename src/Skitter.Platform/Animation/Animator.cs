@@ -39,6 +39,7 @@ public sealed class Animator : Component
                 return;
             }
             value.Seal();
+            MakePoseBuffers(value.Parts.Count);
             parameters = new float[value.ParameterNames.Count];
             for (var i = 0; i < parameters.Length; i++) parameters[i] = value.ParameterDefault(i);
         }
@@ -136,11 +137,6 @@ public sealed class Animator : Component
     private void Bind()
     {
         var names = controller!.Parts;
-        parts = new Transform?[names.Count];
-        restPositions = new Vec3[names.Count];
-        restRotations = new Quaternion[names.Count];
-        posePositions = new Vec3[names.Count];
-        poseRotations = new Quaternion[names.Count];
         for (var i = 0; i < names.Count; i++)
         {
             var part = FindDescendant(Transform, names[i]);
@@ -154,6 +150,17 @@ public sealed class Animator : Component
             restRotations[i] = part.LocalRotation;
         }
         bound = true;
+    }
+
+    // Made with the controller, so an animator that first plays in the middle of a run (a spare laid at last)
+    // allocates nothing then.
+    private void MakePoseBuffers(int count)
+    {
+        parts = new Transform?[count];
+        restPositions = new Vec3[count];
+        restRotations = new Quaternion[count];
+        posePositions = new Vec3[count];
+        poseRotations = new Quaternion[count];
     }
 
     private void ApplyPose(AnimatorState current, float time)
