@@ -49,6 +49,9 @@ public abstract class Collider : Component
         if (IsRegistered) Engine.Physics.MarkMoved(this);
     }
 
+    // The placement watcher is made with the collider, so a spare switched on in the middle of a run allocates nothing.
+    private protected override void OnBound() => PhysicsWorld.TrackerOf(Transform, Engine.Physics);
+
     protected override void OnEnable() => Engine.Physics.Register(this);
 
     protected override void OnDisable() => Engine.Physics.Unregister(this);

@@ -9,7 +9,8 @@ internal sealed class ColliderTracker : ITransformObserver
 
     public ColliderTracker(PhysicsWorld world) => this.world = world;
 
-    public readonly List<Collider> Colliders = new();
+    // Room for the usual one or two colliders of an object from the start, so registering them allocates nothing.
+    public readonly List<Collider> Colliders = new(2);
     public bool Queued;
 
     public void PlacementChanged()

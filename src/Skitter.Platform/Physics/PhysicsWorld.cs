@@ -33,18 +33,22 @@ public sealed class PhysicsWorld
     private const int MaxSlides = 4;
     private const int MaxPushes = 4;
 
+    // The working lists start with room for a busy stretch of track (a flight's grid of coins passing the bug, a
+    // magnet field full of coins), so a step that meets more than ever before does not grow them mid-run.
+    private const int ListRoom = 256;
+
     private readonly SpatialHash hash = new();
     private readonly List<Rigidbody> bodies = new();
-    private readonly List<ColliderTracker> moved = new();
-    private readonly List<Collider> candidates = new();
+    private readonly List<ColliderTracker> moved = new(ListRoom);
+    private readonly List<Collider> candidates = new(ListRoom);
     private readonly List<Collider> subtree = new();
-    private readonly List<Collider> solids = new();
-    private readonly List<OrientedBox> solidBoxes = new();
-    private readonly List<ContactEvent> events = new();
-    private List<ContactPair> pairs = new();
-    private List<ContactPair> lastPairs = new();
-    private HashSet<long> pairKeys = new();
-    private HashSet<long> lastPairKeys = new();
+    private readonly List<Collider> solids = new(ListRoom);
+    private readonly List<OrientedBox> solidBoxes = new(ListRoom);
+    private readonly List<ContactEvent> events = new(ListRoom);
+    private List<ContactPair> pairs = new(ListRoom);
+    private List<ContactPair> lastPairs = new(ListRoom);
+    private HashSet<long> pairKeys = new(ListRoom);
+    private HashSet<long> lastPairKeys = new(ListRoom);
     private int nextId = 1;
     private int colliderCount;
 
@@ -80,11 +84,7 @@ public sealed class PhysicsWorld
         if (c.IsRegistered) return;
         c.PhysicsId = nextId++;
         var transform = c.Transform;
-        if (transform.Observer is not ColliderTracker tracker)
-        {
-            tracker = new ColliderTracker(this);
-            transform.Observer = tracker;
-        }
+        var tracker = TrackerOf(transform, this);
         c.Tracker = tracker;
         tracker.Colliders.Add(c);
         c.Body = NearestBody(transform);
@@ -92,6 +92,15 @@ public sealed class PhysicsWorld
         c.RefreshWorldBox();
         hash.Insert(c);
         colliderCount++;
+    }
+
+    /// <summary>The watcher that queues the colliders of <paramref name="transform"/> when it moves, made on first need.</summary>
+    internal static ColliderTracker TrackerOf(Transform transform, PhysicsWorld world)
+    {
+        if (transform.Observer is ColliderTracker tracker) return tracker;
+        tracker = new ColliderTracker(world);
+        transform.Observer = tracker;
+        return tracker;
     }
 
     internal void Unregister(Collider c)

@@ -11,8 +11,12 @@ internal sealed class SpatialHash
     private const int MaxCellsPerCollider = 64;
     private const int CoordinateLimit = (1 << 20) - 1;
 
-    private readonly Dictionary<long, Cell> cells = new();
-    private readonly Stack<Cell> spare = new();
+    // Cells made with the hash, more than a stretch of track and a flight's grid of coins occupy at once: a run
+    // that reaches cells it never reached before (a flight's height, a grid laid ahead) takes spares, not new ones.
+    private const int InitialCells = 1024;
+
+    private readonly Dictionary<long, Cell> cells = new(InitialCells);
+    private readonly Stack<Cell> spare = MakeSpares(InitialCells);
     private readonly List<Collider> oversized = new();
     private int stamp;
 
@@ -63,6 +67,13 @@ internal sealed class SpatialHash
             if (!cells.TryGetValue(Key(x, y, z), out var cell)) continue;
             for (var i = 0; i < cell.Count; i++) Collect(cell.Items[i], mark, results);
         }
+    }
+
+    private static Stack<Cell> MakeSpares(int count)
+    {
+        var spares = new Stack<Cell>(count);
+        for (var i = 0; i < count; i++) spares.Push(new Cell());
+        return spares;
     }
 
     private static void Collect(Collider c, int mark, List<Collider> results)

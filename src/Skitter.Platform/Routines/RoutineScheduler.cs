@@ -9,12 +9,22 @@ namespace Skitter.Platform.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    /// <summary>
+    /// Routines made with the scheduler: every crow on the track runs one, so a long run reaches a few dozen at once,
+    /// and only going past this many allocates.
+    /// </summary>
+    internal const int PreparedRoutines = 256;
+
     private readonly FrameClock clock;
-    private readonly List<Routine> active = new();
-    private readonly Stack<Routine> spare = new();
+    private readonly List<Routine> active = new(PreparedRoutines);
+    private readonly Stack<Routine> spare = new(PreparedRoutines);
     private bool needsCompaction;
 
-    internal RoutineScheduler(FrameClock clock) => this.clock = clock;
+    internal RoutineScheduler(FrameClock clock)
+    {
+        this.clock = clock;
+        for (var i = 0; i < PreparedRoutines; i++) spare.Push(new Routine());
+    }
 
     public int RunningCount
     {

@@ -48,7 +48,11 @@ public abstract class Component
         if (sceneObject is not null) throw new InvalidOperationException("A component belongs to one object.");
         sceneObject = owner;
         Hooks = ComponentHooks.For(GetType());
+        OnBound();
     }
+
+    /// <summary>Runs once the component belongs to its object, active or not, before any hook.</summary>
+    private protected virtual void OnBound() { }
 
     protected virtual void OnCreate() { }
     protected virtual void OnEnable() { }

@@ -20,12 +20,20 @@ public sealed class TweenEngine
     /// <summary>Frame deltas are floats; a summed time this close to a mark counts as having reached it.</summary>
     private const float Epsilon = 1e-5f;
 
-    private readonly Engine engine;
-    private readonly List<TweenEntry> entries = new();
-    private readonly Stack<int> free = new();
-    private readonly List<TweenEntry> active = new();
+    /// <summary>Entries made with the engine: more tweens than this at once are rare, and only they allocate.</summary>
+    internal const int PreparedEntries = 128;
 
-    internal TweenEngine(Engine engine) => this.engine = engine;
+    private readonly Engine engine;
+    private readonly List<TweenEntry> entries = new(PreparedEntries);
+    private readonly Stack<int> free = new(PreparedEntries);
+    private readonly List<TweenEntry> active = new(PreparedEntries);
+
+    internal TweenEngine(Engine engine)
+    {
+        this.engine = engine;
+        for (var i = 0; i < PreparedEntries; i++) entries.Add(new TweenEntry(i));
+        for (var i = PreparedEntries - 1; i >= 0; i--) free.Push(i);
+    }
 
     /// <summary>The curve of every tween that names none.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;

@@ -11,7 +11,10 @@ namespace Skitter.Platform.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private readonly List<Graphic> graphics = new();
+    // Room for a full screen of graphics from the start, so a screen shown for the first time mid-run grows nothing.
+    private const int GraphicsRoom = 128;
+
+    private readonly List<Graphic> graphics = new(GraphicsRoom);
     private int sortOrder;
     private CanvasMapping layout;
 

@@ -10,8 +10,12 @@ namespace Skitter.Platform.UI;
 /// </summary>
 public sealed class UIEvent
 {
-    private readonly List<Action> sceneListeners = new();
-    private readonly List<Action> listeners = new();
+    // Room for the usual listener or two from the start, so a screen that binds its button when first shown
+    // allocates nothing then.
+    private const int ListenerRoom = 2;
+
+    private readonly List<Action> sceneListeners = new(ListenerRoom);
+    private readonly List<Action> listeners = new(ListenerRoom);
 
     public int ListenerCount => listeners.Count;
     public int SceneListenerCount => sceneListeners.Count;

@@ -14,9 +14,13 @@ namespace Skitter.Platform.UI;
 public sealed class UISystem
 {
     private readonly Engine engine;
-    private readonly List<Canvas> canvases = new();
-    private List<TriggerPair> overlaps = new();
-    private List<TriggerPair> previousOverlaps = new();
+    // Room from the start for the canvases and overlapping triggers a screen has, so the first showing of a screen
+    // in the middle of a run (the end-of-run screen, its needle over the zones) grows nothing.
+    private const int ListRoom = 32;
+
+    private readonly List<Canvas> canvases = new(ListRoom);
+    private List<TriggerPair> overlaps = new(ListRoom);
+    private List<TriggerPair> previousOverlaps = new(ListRoom);
     private Component? pressedTarget;
     private Button? hoveredButton;
     private Button? pressedButton;
