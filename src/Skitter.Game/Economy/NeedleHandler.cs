@@ -30,12 +30,18 @@ public sealed class NeedleHandler : Component
     public bool canClick = true;
     public RewardAdWait? wait;
 
-    private Action? onRewardClick;
-    private Action? onReward;
+    // Made with the component, so showing the end-of-run screen allocates no delegate.
+    private readonly Action onRewardClick;
+    private readonly Action onReward;
+
+    public NeedleHandler()
+    {
+        onRewardClick = OnRewardClick;
+        onReward = OnReward;
+    }
 
     protected override void OnEnable()
     {
-        onRewardClick ??= OnRewardClick;
         rewardBtn!.OnClick.RemoveAllListeners();
         rewardBtn.OnClick.AddListener(onRewardClick);
         multipleValue = ScoreSystem.instance!.collectedCoins;
@@ -45,7 +51,7 @@ public sealed class NeedleHandler : Component
     // A reward that arrives after this screen is gone must not pay into a later scene.
     protected override void OnDisable()
     {
-        if (AdBridge.Exists && onReward is not null) AdBridge.Instance.OnRewardAdReward -= onReward;
+        if (AdBridge.Exists) AdBridge.Instance.OnRewardAdReward -= onReward;
     }
 
     protected override void OnTriggerEnter(ContactInfo other)
@@ -61,7 +67,6 @@ public sealed class NeedleHandler : Component
 
     private void OnRewardClick()
     {
-        onReward ??= OnReward;
         var ads = AdBridge.Instance;
         ads.OnRewardAdReward -= onReward;
         ads.OnRewardAdReward += onReward;

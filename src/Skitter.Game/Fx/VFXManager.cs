@@ -11,7 +11,14 @@ public sealed class VFXManager : Component
     public SceneObject? windObj;
     public SceneObject? flashObj;
 
-    private Action? disableWind, disableFlash;
+    // Made with the component, so the first effect of a run allocates nothing.
+    private readonly Action disableWind, disableFlash;
+
+    public VFXManager()
+    {
+        disableWind = DisableWind;
+        disableFlash = DisableFlash;
+    }
 
     protected override void OnCreate()
     {
@@ -21,13 +28,13 @@ public sealed class VFXManager : Component
     public void ActivateWind(float deactivationTime)
     {
         windObj!.SetActive(true);
-        CallAfter(Wait.Seconds(deactivationTime), disableWind ??= DisableWind);
+        CallAfter(Wait.Seconds(deactivationTime), disableWind);
     }
 
     public void ActivateFlash(float deactivationTime)
     {
         flashObj!.SetActive(true);
-        CallAfter(Wait.Seconds(deactivationTime), disableFlash ??= DisableFlash);
+        CallAfter(Wait.Seconds(deactivationTime), disableFlash);
     }
 
     private void DisableWind() => windObj!.SetActive(false);

@@ -21,14 +21,17 @@ public sealed class Magnet : Component
     public bool isMagnetActive;
 
     private readonly Collider[] found = new Collider[QueryCapacity];
-    private Action? deactivate;
+    // Made with the component, so taking a magnet allocates nothing.
+    private readonly Action deactivate;
+
+    public Magnet() => deactivate = Deactivate;
 
     /// <summary>Switches the field on for <paramref name="duration"/> seconds; a field already on keeps its end time.</summary>
     public void ActivateMagnet(float duration)
     {
         if (isMagnetActive) return;
         isMagnetActive = true;
-        CallAfter(Wait.Seconds(duration), deactivate ??= Deactivate);
+        CallAfter(Wait.Seconds(duration), deactivate);
     }
 
     protected override void OnUpdate()

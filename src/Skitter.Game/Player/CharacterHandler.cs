@@ -20,9 +20,19 @@ public sealed class CharacterHandler : Component
     public List<Texture> skins = new();
     public MeshRenderer? skinnedMeshRenderer;
 
+    // Made with the component, so a scene's start allocates no routine body.
+    private readonly Action applySavedLook;
+
+    // The body's own copy of its material, made with the scene rather than when the saved look is first applied.
+    private Material? bodyMaterial;
+
+    public CharacterHandler() => applySavedLook = ApplySavedLook;
+
+    protected override void OnCreate() => bodyMaterial = skinnedMeshRenderer?.Material;
+
     protected override void OnFirstFrame()
     {
-        StartRoutine(ApplySavedLook());
+        CallAfter(Wait.Seconds(SkinDelay), applySavedLook);
     }
 
     protected override void OnUpdate()
@@ -48,12 +58,12 @@ public sealed class CharacterHandler : Component
     {
         for (var i = 0; i < hats.Count; i++) hats[i].SetActive(false);
         hats[selectedSkin].SetActive(true);
-        skinnedMeshRenderer!.Material.MainTexture = skins[selectedSkin];
+        bodyMaterial ??= skinnedMeshRenderer!.Material;
+        bodyMaterial.MainTexture = skins[selectedSkin];
     }
 
-    private IEnumerator<Wait> ApplySavedLook()
+    private void ApplySavedLook()
     {
-        yield return Wait.Seconds(SkinDelay);
         // A fixture without progress keeps the look the model was built with.
         var data = Data.instance;
         if (data.IsAlive()) SetSkinAndHat(data!.selectedBug);

@@ -23,8 +23,8 @@ public sealed partial class PlayerMovement
 
     public CharacterHandler? characterHandler;
 
-    private Action? flightRisen, hoverboardOver, flightOver, landed;
-    private Action<float>? flashOver;
+    private readonly Action flightRisen, hoverboardOver, flightOver, landed;
+    private readonly Action<float> flashOver;
 
     /// <summary>The hoverboard's start, called by a double tap and by the hoverboard action.</summary>
     public void ActivateHoverboard()
@@ -36,7 +36,7 @@ public sealed partial class PlayerMovement
         isHoverboardActive = true;
         UIManager.instance!.HideDoubleTap();
         UIManager.instance.ActivatePickup(PickupType.Hoverboard, HoverboardSeconds);
-        CallAfter(Wait.Seconds(HoverboardSeconds), hoverboardOver ??= HoverboardOver);
+        CallAfter(Wait.Seconds(HoverboardSeconds), hoverboardOver);
     }
 
     /// <summary>Ends the ride now; harmless without a board. A ride's pending timer still ends it again later.</summary>
@@ -55,7 +55,7 @@ public sealed partial class PlayerMovement
         playerCollision.flashActivated = true;
         UIManager.instance!.ActivatePickup(PickupType.Flash, duration);
         VFXManager.instance!.ActivateFlash(duration);
-        CallAfter(Wait.Seconds(duration), flashOver ??= FlashOver, forwardSpeed);
+        CallAfter(Wait.Seconds(duration), flashOver, forwardSpeed);
         tempForwardSpeed = forwardSpeed;
         forwardSpeed += speedToAdd;
     }
@@ -71,7 +71,7 @@ public sealed partial class PlayerMovement
         rb!.UseGravity = false;
         Engine.Tweens.MoveY(Transform, flyOffset, FlightRiseSeconds)
             .SetLink(this)
-            .OnComplete(flightRisen ??= FlightRisen);
+            .OnComplete(flightRisen);
     }
 
     /// <summary>A crow has the bug: the body stops, input and motion end for good, the bug stands idle.</summary>
@@ -110,7 +110,7 @@ public sealed partial class PlayerMovement
         playerAnimationHandler!.wingsAnimator!.Enabled = true;
         playerAnimationHandler.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Fly);
         VFXManager.instance!.ActivateWind(FlightSeconds);
-        CallAfter(Wait.Seconds(FlightSeconds), flightOver ??= FlightOver);
+        CallAfter(Wait.Seconds(FlightSeconds), flightOver);
     }
 
     private void FlightOver()
@@ -120,7 +120,7 @@ public sealed partial class PlayerMovement
         rb!.UseGravity = true;
         // The height lock of the flight gives way to the run's rotation-only locks.
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
-        CallAfter(Wait.Seconds(LandingToRunSeconds), landed ??= Landed);
+        CallAfter(Wait.Seconds(LandingToRunSeconds), landed);
     }
 
     private void Landed() => playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Run);

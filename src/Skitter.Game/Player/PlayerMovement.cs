@@ -43,21 +43,34 @@ public sealed partial class PlayerMovement : Component
     public Vec2 endMousePosition;
     public float tempForwardSpeed;
 
-    private Action? increaseSpeed;
-    private Action? runStarted;
+    // Made with the component, so nothing the run calls later allocates a delegate.
+    private readonly Action increaseSpeed;
+    private readonly Action runStarted;
     private long runStartFrame = -1;
     private bool pressedWhilePaused;
-    private Action? swipeHopLandedRunning;
-    private Action? swipeHopLandedOnBoard;
-    private Action? launchHopLanded;
+    private readonly Action swipeHopLandedRunning;
+    private readonly Action swipeHopLandedOnBoard;
+    private readonly Action launchHopLanded;
+
+    public PlayerMovement()
+    {
+        increaseSpeed = IncreaseSpeed;
+        runStarted = RunStarted;
+        swipeHopLandedRunning = SwipeHopLandedRunning;
+        swipeHopLandedOnBoard = SwipeHopLandedOnBoard;
+        launchHopLanded = LaunchHopLanded;
+        flightRisen = FlightRisen;
+        hoverboardOver = HoverboardOver;
+        flightOver = FlightOver;
+        landed = Landed;
+        flashOver = FlashOver;
+    }
 
     /// <summary>World x of the centre of a lane; lanes are centred on x = 0.</summary>
     public float LaneCentre(int lane) => laneDistance * (lane - (totalLanes - 1) * 0.5f);
 
     protected override void OnEnable()
     {
-        increaseSpeed ??= IncreaseSpeed;
-        runStarted ??= RunStarted;
         if (MyEventSystem.Instance.IsEmpty()) return;
         MyEventSystem.Instance.IncreaseDifficulty += increaseSpeed;
         MyEventSystem.Instance.onGameplay += runStarted;
@@ -171,9 +184,9 @@ public sealed partial class PlayerMovement : Component
         if (!isHoverboardActive)
         {
             playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Jump);
-            landed = swipeHopLandedRunning ??= SwipeHopLandedRunning;
+            landed = swipeHopLandedRunning;
         }
-        else landed = swipeHopLandedOnBoard ??= SwipeHopLandedOnBoard;
+        else landed = swipeHopLandedOnBoard;
         isGrounded = false;
         Hop(landed);
     }
@@ -186,7 +199,7 @@ public sealed partial class PlayerMovement : Component
     {
         isGrounded = false;
         if (!isHoverboardActive) playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Jump);
-        Hop(launchHopLanded ??= LaunchHopLanded);
+        Hop(launchHopLanded);
     }
 
     // Only y is tweened: the per-frame work keeps moving x and z during the hop.

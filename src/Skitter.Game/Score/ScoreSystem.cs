@@ -41,8 +41,13 @@ public sealed class ScoreSystem : Component
 
     public float scoreMultiplier = 1f;
 
-    // The multiplier takes few values, so each line is built once rather than at every step.
-    private static readonly Dictionary<float, string> DifficultyLines = new();
+    // The multiplier takes few values, so each line is built once rather than at every step: the usual two ahead,
+    // so a run's first increase with each builds nothing either.
+    private static readonly Dictionary<float, string> DifficultyLines = new()
+    {
+        [1f] = DifficultyLine(1f),
+        [2f] = DifficultyLine(2f),
+    };
     public float score;
     public int difficultyThreshold = 50;
     public int nextDifficultyIncreaseScore = FirstDifficultyScore;
@@ -50,13 +55,25 @@ public sealed class ScoreSystem : Component
     public int nextGrasshopper = FirstGrasshopperScore;
     public int collectedCoins;
 
-    private Action? checkForHighScore;
-    private Func<int>? readPopupCount;
-    private Action<int>? writePopupCount;
-    private Action? showPopupCount;
-    private Action? shrinkPopup;
-    private Action? disableScoreMultiplier, disableGrasshopper;
+    // Made with the component, so nothing a run calls later allocates a delegate.
+    private readonly Action checkForHighScore;
+    private readonly Func<int> readPopupCount;
+    private readonly Action<int> writePopupCount;
+    private readonly Action showPopupCount;
+    private readonly Action shrinkPopup;
+    private readonly Action disableScoreMultiplier, disableGrasshopper;
     private int popupCount;
+
+    public ScoreSystem()
+    {
+        checkForHighScore = CheckForHighScore;
+        readPopupCount = () => popupCount;
+        writePopupCount = value => popupCount = value;
+        showPopupCount = ShowPopupCount;
+        shrinkPopup = ShrinkPopup;
+        disableScoreMultiplier = DisableScoreMultiplier;
+        disableGrasshopper = DisableGrasshopper;
+    }
 
     protected override void OnCreate()
     {
@@ -68,7 +85,6 @@ public sealed class ScoreSystem : Component
 
     protected override void OnEnable()
     {
-        checkForHighScore ??= CheckForHighScore;
         MyEventSystem.Instance!.onLevelFail += checkForHighScore;
     }
 
@@ -106,7 +122,7 @@ public sealed class ScoreSystem : Component
     public void EnableScoreMultiplier(float duration)
     {
         scoreMultiplier = 2f;
-        CallAfter(Wait.Seconds(duration), disableScoreMultiplier ??= DisableScoreMultiplier);
+        CallAfter(Wait.Seconds(duration), disableScoreMultiplier);
     }
 
     public void CheckForHighScore()
@@ -133,16 +149,19 @@ public sealed class ScoreSystem : Component
         if (MyEventSystem.Instance.IsAlive()) MyEventSystem.Instance.TriggerDifficultyIncrease();
         if (!DifficultyLines.TryGetValue(scoreMultiplier, out var line))
         {
-            line = "Difficulty increased! New multiplier: " + scoreMultiplier.ToString(CultureInfo.InvariantCulture);
+            line = DifficultyLine(scoreMultiplier);
             DifficultyLines[scoreMultiplier] = line;
         }
         Engine.Log.Write(line);
     }
 
+    private static string DifficultyLine(float multiplier) =>
+        "Difficulty increased! New multiplier: " + multiplier.ToString(CultureInfo.InvariantCulture);
+
     private void EnableGrasshopper()
     {
         if (grasshopperObj.IsAlive()) grasshopperObj.SetActive(true);
-        CallAfter(Wait.Seconds(GrasshopperShownSeconds), disableGrasshopper ??= DisableGrasshopper);
+        CallAfter(Wait.Seconds(GrasshopperShownSeconds), disableGrasshopper);
     }
 
     private void DisableScoreMultiplier() => scoreMultiplier = 1f;
@@ -156,11 +175,6 @@ public sealed class ScoreSystem : Component
     {
         if (highscorePopup.IsEmpty()) return;
         highscorePopup.SetActive(true);
-        readPopupCount ??= () => popupCount;
-        writePopupCount ??= value => popupCount = value;
-        showPopupCount ??= ShowPopupCount;
-        shrinkPopup ??= ShrinkPopup;
-
         popupCount = 0;
         Engine.Tweens.ToInt(readPopupCount, writePopupCount, Data.instance!.highScore, PopupCountSeconds)
             .OnUpdate(showPopupCount)

@@ -8,7 +8,10 @@ public sealed class BarColumn : Component
 {
     public float step = 96f;
 
-    private readonly List<RectTransform> rows = new();
+    // Room for every bar from the start: the column first runs when a run starts, and should allocate nothing then.
+    private const int RowRoom = 8;
+
+    private readonly List<RectTransform> rows = new(RowRoom);
 
     protected override void OnFirstFrame()
     {

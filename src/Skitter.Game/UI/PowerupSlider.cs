@@ -15,11 +15,13 @@ public sealed class PowerupSlider : Component
     public Image? fill;
     public Tween fillTween;
 
-    private Action? drained;
+    // Made with the component, so the bar's first run allocates nothing.
+    private readonly Action drained;
+
+    public PowerupSlider() => drained = Drained;
 
     public void SetDurationAndDrain(float duration)
     {
-        drained ??= Drained;
         fillTween = Engine.Tweens.Fill(fill!, 0f, duration).OnComplete(drained);
     }
 
