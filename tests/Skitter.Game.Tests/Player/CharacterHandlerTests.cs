@@ -48,7 +48,7 @@ public sealed class CharacterHandlerTests : FreshSingletons
 
         f.Host.StepSeconds(0.13f);
         Assert.Equal(new[] { 0 }, f.VisibleHats());
-        Assert.False(f.Look.skinnedMeshRenderer!.HasOwnMaterial);
+        Assert.Same(BugSkins.MeadowGreen, f.Look.skinnedMeshRenderer!.Material.MainTexture);
 
         f.Host.StepSeconds(0.03f);
         Assert.Equal(new[] { bug }, f.VisibleHats());
