@@ -17,9 +17,9 @@ public sealed class ScriptedRun : IDisposable
 {
     public const int FramesPerSecond = 60;
 
-    private readonly PlayerCollision collision;
-    private readonly PlayerMovement movement;
-    private readonly float pace;
+    private PlayerCollision? collision;
+    private PlayerMovement? movement;
+    private float pace;
 
     public ScriptedRun(int seed = 1)
     {
@@ -29,6 +29,20 @@ public sealed class ScriptedRun : IDisposable
         SimulatedAdPlugin.Register(Engine);
         Engine.Scenes.SetBuildList(GameScenes.BuildList);
         Engine.Scenes.LoadImmediately(GameScenes.GameplayIndex);
+        StartRun();
+    }
+
+    /// <summary>Loads the gameplay scene again, as the restart button does, and starts its run the same way.</summary>
+    public void Restart()
+    {
+        collision = null;
+        movement = null;
+        Engine.Scenes.LoadScene(GameScenes.GameplayIndex);
+        StartRun();
+    }
+
+    private void StartRun()
+    {
         Step(FramesPerSecond / 2);
         MyEventSystem.Instance!.changeGameState!(GameState.Gameplay);
         collision = Engine.Scenes.FindActive<PlayerCollision>()!;
@@ -47,7 +61,7 @@ public sealed class ScriptedRun : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            if (collision is not null)
+            if (collision is not null && movement is not null)
             {
                 collision.flashActivated = true;
                 movement.forwardSpeed = movement.tempForwardSpeed = pace;

@@ -44,10 +44,34 @@ public sealed class RunGarbageTests : FreshSingletons
     }
 
     /// <summary>
-    /// The bot plays through the pointer (seed 1 loses its first run and restarts within the warm-up). The frames
-    /// right after a restart build the fresh scene's pieces and spares, and now and then a stretch of track holds
-    /// more copies out at once than ever before; six minutes in, the bot's play, its coin saves included, makes no
-    /// garbage from frame to frame.
+    /// A restart builds a fresh scene with its pools, spares and scenery; from then on its run makes no garbage:
+    /// the first pieces strung in play, the first piece given back, the scenery's copies moved ahead from behind
+    /// and the power-up bars shown for the first time all use what the scene was built with.
+    /// </summary>
+    [Fact]
+    public void A_restarted_run_allocates_nothing_from_its_first_seconds_on()
+    {
+        var run = new ScriptedRun(seed: 1);
+        run.Step(60 * ScriptedRun.FramesPerSecond);
+        run.Restart();
+        var scene = run.Engine.Scenes.ActiveScene;
+        var allocating = new List<string>();
+
+        for (var frame = 0; frame < 40 * ScriptedRun.FramesPerSecond; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0) allocating.Add($"frame {frame}: {bytes} bytes");
+        }
+
+        Assert.Same(scene, run.Engine.Scenes.ActiveScene);
+        Assert.Empty(allocating);
+    }
+
+    /// <summary>
+    /// The bot plays through the pointer (seed 1 loses its first run and restarts within the warm-up); six minutes
+    /// in, the bot's play, its coin saves included, makes no garbage from frame to frame.
     /// </summary>
     [Fact]
     public void After_a_warm_up_600_frames_of_the_autoplay_bot_allocate_nothing_on_the_main_thread()
