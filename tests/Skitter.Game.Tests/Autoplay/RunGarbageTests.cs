@@ -16,7 +16,7 @@ public sealed class RunGarbageTests : FreshSingletons
     [Fact]
     public void After_a_warm_up_600_frames_of_a_run_allocate_nothing_on_the_main_thread()
     {
-        var run = new ScriptedRun(seed: 1);
+        using var run = new ScriptedRun(seed: 1);
         run.Step(6 * 60 * ScriptedRun.FramesPerSecond);
         var scene = run.Engine.Scenes.ActiveScene;
         var record = SaveData.Instance;
@@ -51,7 +51,7 @@ public sealed class RunGarbageTests : FreshSingletons
     [Fact]
     public void A_restarted_run_allocates_nothing_from_its_first_seconds_on()
     {
-        var run = new ScriptedRun(seed: 1);
+        using var run = new ScriptedRun(seed: 1);
         run.Step(60 * ScriptedRun.FramesPerSecond);
         run.Restart();
         var scene = run.Engine.Scenes.ActiveScene;
