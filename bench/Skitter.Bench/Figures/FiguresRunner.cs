@@ -101,7 +101,7 @@ public static class FiguresRunner
         var late = minutes.Mean(29, 30);
         Row("flat cost (min 29-30 / 1-2)" + tag, $"{late:F1} / {early:F1} us = {late / early:F2}", "within 10 %", Math.Abs(late / early - 1) <= 0.10);
         var perSeed = sim.FlatCostPerSeed(1, 29);
-        Row("  each seed alone" + tag, $"{perSeed.Min:F2} to {perSeed.Max:F2}, median {perSeed.Median:F2}, sd {perSeed.StandardDeviation:F2}", "(the track's own swing)", (bool?)null);
+        Row("  each seed alone" + tag, $"{perSeed.Min:F2} to {perSeed.Max:F2}, median {perSeed.Median:F2}, sd {perSeed.StandardDeviation:F2}", "(spread, not a goal)", (bool?)null);
         var trend = minutes.TrendRatio(1, 30);
         Row("  fitted line, min 2 to 30" + tag, $"x {trend:F2} over 28 minutes", "within 10 %", Math.Abs(trend - 1) <= 0.10);
 
