@@ -115,11 +115,11 @@ public static class FiguresRunner
             Row("  of which: scene loads" + tag, $"{loads} loads, {sim.BytesPerLoad(2, 10) / 1024:F0} KiB each", "(a new scene)", (bool?)null);
         }
 
-        var seeds = sim.Seeds.Count;
+        var seeds = sim.Seeds.Count == 1 ? "1 seed" : $"{sim.Seeds.Count} seeds";
         var heap = sim.HeapRatio();
-        Row("managed heap (30 / 2 min)" + tag, $"{heap.Median:F2}, median of {seeds} seeds ({heap.Min:F2} to {heap.Max:F2})", "within 10 %", Math.Abs(heap.Median - 1) <= 0.10);
+        Row("managed heap (30 / 2 min)" + tag, $"{heap.Median:F2}, median of {seeds} ({heap.Min:F2} to {heap.Max:F2})", "within 10 %", Math.Abs(heap.Median - 1) <= 0.10);
         var peak = sim.PeakRatio();
-        Row("process peak (30 / 2 min)" + tag, $"{peak.Median:F2}, median of {seeds} seeds ({peak.Min:F2} to {peak.Max:F2})", "within 10 %", Math.Abs(peak.Median - 1) <= 0.10);
+        Row("process peak (30 / 2 min)" + tag, $"{peak.Median:F2}, median of {seeds} ({peak.Min:F2} to {peak.Max:F2})", "within 10 %", Math.Abs(peak.Median - 1) <= 0.10);
     }
 
     private static string Mb(long bytes) => $"{bytes / (1024.0 * 1024.0):F1} MiB";
