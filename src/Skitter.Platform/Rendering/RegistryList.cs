@@ -6,7 +6,13 @@ namespace Skitter.Platform.Rendering;
 /// </summary>
 public sealed class RegistryList<T> where T : class
 {
-    private readonly List<T> items = new();
+    private readonly List<T> items;
+
+    /// <summary>
+    /// <paramref name="capacity"/>: room for as many as are ever enabled at once, so switching one on mid-run
+    /// grows nothing.
+    /// </summary>
+    public RegistryList(int capacity) => items = new List<T>(capacity);
 
     public int Count => items.Count;
     public T this[int index] => items[index];

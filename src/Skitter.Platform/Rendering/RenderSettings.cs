@@ -20,9 +20,10 @@ public sealed class RenderSettings
     /// <summary>The sky's material; see <see cref="SkyboxProperties"/> for the properties it reads.</summary>
     public Material? Skybox { get; set; }
 
-    public RegistryList<MeshRenderer> MeshRenderers { get; } = new();
-    public RegistryList<LineRenderer> LineRenderers { get; } = new();
-    public RegistryList<Light> Lights { get; } = new();
+    // A gameplay scene has a few thousand meshes switched on at once (trees, coins, crows' parts), a few hundred lines.
+    public RegistryList<MeshRenderer> MeshRenderers { get; } = new(4096);
+    public RegistryList<LineRenderer> LineRenderers { get; } = new(512);
+    public RegistryList<Light> Lights { get; } = new(8);
 
     /// <summary>How much of the fog colour covers a surface at this distance from the camera, 0 … 1.</summary>
     public float FogAmount(float distance)

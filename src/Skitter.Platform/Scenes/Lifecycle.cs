@@ -11,14 +11,18 @@ public sealed class Lifecycle
     private readonly Engine engine;
     private readonly List<List<Component>> constructionScopes = new();
     private readonly Stack<List<Component>> spareScopes = new();
-    private List<Component> pendingStart = new();
-    private List<Component> startingNow = new();
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> newUpdaters = new();
-    private readonly List<Component> physicsSteppers = new();
-    private readonly List<Component> newPhysicsSteppers = new();
-    private readonly List<SceneObject> destroyObjects = new();
-    private readonly List<Component> destroyComponents = new();
+    // Room from the start for a scene's worth of components: a stretch of track with more coins spinning or more
+    // objects switched on in one frame than ever before would otherwise grow these mid-run.
+    private const int ListRoom = 1024;
+
+    private List<Component> pendingStart = new(ListRoom);
+    private List<Component> startingNow = new(ListRoom);
+    private readonly List<Component> updaters = new(ListRoom);
+    private readonly List<Component> newUpdaters = new(ListRoom);
+    private readonly List<Component> physicsSteppers = new(ListRoom);
+    private readonly List<Component> newPhysicsSteppers = new(ListRoom);
+    private readonly List<SceneObject> destroyObjects = new(ListRoom);
+    private readonly List<Component> destroyComponents = new(ListRoom);
     private readonly Stack<List<Component>> spareTrees = new();
     private bool updatersDirty;
     private bool steppersDirty;

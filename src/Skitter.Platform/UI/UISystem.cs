@@ -31,7 +31,7 @@ public sealed class UISystem
     /// <summary>The enabled canvases, lowest sort order first (drawn first).</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    public RegistryList<UITrigger2D> Triggers { get; } = new();
+    public RegistryList<UITrigger2D> Triggers { get; } = new(ListRoom);
 
     /// <summary>The toast showing now, if any.</summary>
     public Toast? Toast { get; private set; }
