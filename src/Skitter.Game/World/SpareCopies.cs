@@ -16,7 +16,7 @@ public sealed class SpareCopies
 
     private const int SpareRoom = 128;
 
-    private readonly Dictionary<Template, List<SceneObject>> spares = new();
+    private readonly Dictionary<Template, Copies> spares = new();
 
     /// <summary>The spares of <paramref name="scene"/>.</summary>
     public static SpareCopies Of(Scene scene) => byScene.GetValue(scene, static _ => new SpareCopies());
@@ -24,19 +24,19 @@ public sealed class SpareCopies
     /// <summary>A spare copy of <paramref name="template"/> placed and switched on, or a new one.</summary>
     public SceneObject Take(Template template, Vec3 position, Quaternion rotation)
     {
-        if (spares.TryGetValue(template, out var list))
+        var copies = CopiesOf(template);
+        var free = copies.Free;
+        while (free.Count > 0)
         {
-            while (list.Count > 0)
-            {
-                var copy = list[^1];
-                list.RemoveAt(list.Count - 1);
-                if (copy.IsEmpty()) continue;
-                copy.Transform.Position = position;
-                copy.Transform.Rotation = rotation;
-                copy.SetActive(true);
-                return copy;
-            }
+            var copy = free[^1];
+            free.RemoveAt(free.Count - 1);
+            if (copy.IsEmpty()) continue;
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+            copy.SetActive(true);
+            return copy;
         }
+        copies.Made(1);
         return template.Instantiate(position, rotation);
     }
 
@@ -45,29 +45,46 @@ public sealed class SpareCopies
         if (copy.IsEmpty()) return;
         copy.SetActive(false);
         copy.Transform.SetParent(null);
-        ListOf(template).Add(copy);
+        CopiesOf(template).Free.Add(copy);
     }
 
     /// <summary>Makes <paramref name="count"/> more switched-off copies of <paramref name="template"/> to hand out, before play needs them.</summary>
     public void AddSpares(Template template, int count)
     {
-        var list = ListOf(template);
+        var copies = CopiesOf(template);
+        copies.Made(count);
         for (var i = 0; i < count; i++)
         {
             var copy = template.Instantiate();
             copy.SetActive(false);
-            list.Add(copy);
+            copies.Free.Add(copy);
         }
     }
 
-    private List<SceneObject> ListOf(Template template)
+    private Copies CopiesOf(Template template)
     {
-        if (!spares.TryGetValue(template, out var list))
+        if (!spares.TryGetValue(template, out var copies))
         {
-            // Room for the copies a stretch of track has out at once, so putting copies away does not grow it mid-run.
-            list = new List<SceneObject>(SpareRoom);
-            spares[template] = list;
+            copies = new Copies();
+            spares[template] = copies;
         }
-        return list;
+        return copies;
+    }
+
+    /// <summary>
+    /// The free copies of one template, with room for every copy ever made of it: putting copies away never grows
+    /// the list mid-run, however many come back at once (a flight's grid of coins taken up together).
+    /// </summary>
+    private sealed class Copies
+    {
+        private int made;
+
+        public List<SceneObject> Free { get; } = new(SpareRoom);
+
+        public void Made(int count)
+        {
+            made += count;
+            Free.EnsureCapacity(made);
+        }
     }
 }
