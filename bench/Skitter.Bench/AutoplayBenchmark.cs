@@ -30,6 +30,9 @@ public class AutoplayBenchmark
         GC.Collect();
     }
 
+    [GlobalCleanup]
+    public void RemoveTheDataFolder() => fixture.Dispose();
+
     /// <summary>Ten seconds of play.</summary>
     [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
     public void Frame() => fixture.Step(FramesPerInvoke);

@@ -28,7 +28,7 @@ public static class SoakRunner
         var hours = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 2.0;
         var seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
         var watch = new RunWatch();
-        var fixture = new AutoplayFixture(seed, watch);
+        using var fixture = new AutoplayFixture(seed, watch);
         watch.Attach(fixture);
         var frames = (long)(hours * 3600 * AutoplayFixture.FramesPerSecond);
         var started = DateTime.UtcNow;

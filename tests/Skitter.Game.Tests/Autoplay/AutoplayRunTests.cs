@@ -11,7 +11,7 @@ public sealed class AutoplayRunTests : FreshSingletons
     public void Three_minutes_of_the_bot_start_a_run_take_coins_meet_difficulty_steps_and_allocate_nothing_of_their_own()
     {
         var log = new ListLogSink();
-        var run = new AutoplayFixture(seed: 3, log);
+        using var run = new AutoplayFixture(seed: 3, log);
 
         run.StepMinutes(1f);
         var botBytesAtMinute1 = run.BotAllocatedBytes;
@@ -34,7 +34,7 @@ public sealed class AutoplayRunTests : FreshSingletons
     {
         static (int, int, float) Play(int seed)
         {
-            var run = new AutoplayFixture(seed);
+            using var run = new AutoplayFixture(seed);
             run.StepMinutes(0.75f);
             return (run.Bot.RunsStarted, ScoreSystem.instance!.collectedCoins, run.Engine.Scenes.FindActive<Skitter.Game.Player.PlayerMovement>()!.Transform.Position.X);
         }

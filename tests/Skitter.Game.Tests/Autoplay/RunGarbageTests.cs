@@ -76,7 +76,7 @@ public sealed class RunGarbageTests : FreshSingletons
     [Fact]
     public void After_a_warm_up_600_frames_of_the_autoplay_bot_allocate_nothing_on_the_main_thread()
     {
-        var run = new AutoplayFixture(seed: 1);
+        using var run = new AutoplayFixture(seed: 1);
         run.StepMinutes(6f);
         var scene = run.Engine.Scenes.ActiveScene;
         var record = SaveData.Instance;
