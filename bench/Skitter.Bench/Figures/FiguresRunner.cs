@@ -78,13 +78,13 @@ public static class FiguresRunner
     private static SimulatedGame Bot(int seed)
     {
         var run = new AutoplayFixture(seed);
-        return new SimulatedGame(run.Engine, run.Step, run);
+        return new SimulatedGame(run.Engine, run.Step, run, () => run.BotAllocatedBytes);
     }
 
     private static SimulatedGame KeptRun(int seed)
     {
         var run = new ScriptedRun(seed);
-        return new SimulatedGame(run.Engine, run.Step, run);
+        return new SimulatedGame(run.Engine, run.Step, run, static () => 0);
     }
 
     private static int? PositiveCount(string text) =>
@@ -105,15 +105,14 @@ public static class FiguresRunner
         var trend = minutes.TrendRatio(1, 30);
         Row("  fitted line, min 2 to 30" + tag, $"x {trend:F2} over 28 minutes", "within 10 %", Math.Abs(trend - 1) <= 0.10);
 
-        var garbage = sim.BytesPerFrame(2, 10);
-        Row("garbage (min 2-10)" + tag, $"{garbage:F1} B/frame", "0", garbage == 0);
+        var playBytes = sim.PlayBytes(2, 10);
+        Row("garbage, frames of play (min 2-10)" + tag, $"{sim.PlayBytesPerFrame(2, 10):F2} B/frame ({playBytes} B in all)", "0", playBytes == 0);
         var loads = sim.Loads(2, 10);
         if (loads > 0)
-        {
-            var play = sim.PlayBytesPerFrame(2, 10);
-            Row("  of which: frames of play" + tag, $"{play:F1} B/frame", "0", play == 0);
-            Row("  of which: scene loads" + tag, $"{loads} loads, {sim.BytesPerLoad(2, 10) / 1024:F0} KiB each", "(a new scene)", (bool?)null);
-        }
+            Row("  scene loads" + tag, $"{loads} loads, {sim.BytesPerLoad(2, 10) / 1024:F0} KiB each", "(a load, not play)", (bool?)null);
+        var driverBytes = sim.DriverBytes(2, 10);
+        if (driverBytes > 0)
+            Row("  the driver's own" + tag, $"{driverBytes / (double)sim.Frames(2, 10):F2} B/frame ({driverBytes} B in all)", "(not the game)", (bool?)null);
 
         var seeds = sim.Seeds.Count == 1 ? "1 seed" : $"{sim.Seeds.Count} seeds";
         var heap = sim.HeapRatio();

@@ -15,6 +15,7 @@ public sealed class SeedFigures
 
     private readonly double[] minuteMicroseconds;
     private readonly long[] minuteBytes;
+    private readonly long[] minuteDriverBytes;
     private readonly long[] minuteLoadBytes;
     private readonly int[] minuteLoadFrames;
     private readonly int[] minuteLoads;
@@ -25,6 +26,7 @@ public sealed class SeedFigures
         minuteMicroseconds = new double[minutes];
         FrameMicroseconds = new MinuteSeries(minuteMicroseconds);
         minuteBytes = new long[minutes];
+        minuteDriverBytes = new long[minutes];
         minuteLoadBytes = new long[minutes];
         minuteLoadFrames = new int[minutes];
         minuteLoads = new int[minutes];
@@ -37,7 +39,9 @@ public sealed class SeedFigures
     public long PeakAtMinute2 { get; private set; }
     public long PeakAtLastMinute { get; private set; }
 
+    /// <summary>The game's bytes: everything the main thread allocated but what the driver did itself.</summary>
     public long AllocatedBytes(int fromMinute, int toMinute) => Sum(minuteBytes, fromMinute, toMinute);
+    public long DriverBytes(int fromMinute, int toMinute) => Sum(minuteDriverBytes, fromMinute, toMinute);
     public long LoadBytes(int fromMinute, int toMinute) => Sum(minuteLoadBytes, fromMinute, toMinute);
     public long LoadFrames(int fromMinute, int toMinute) => Sum(minuteLoadFrames, fromMinute, toMinute);
     public long Loads(int fromMinute, int toMinute) => Sum(minuteLoads, fromMinute, toMinute);
@@ -53,13 +57,15 @@ public sealed class SeedFigures
         for (var minute = 0; minute < minutes; minute++)
         {
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var driverBefore = game.DriverBytes();
             var start = Stopwatch.GetTimestamp();
             for (var f = 0; f < FramesPerMinute; f++)
             {
                 var scene = engine.Scenes.ActiveScene;
                 var frameBytes = GC.GetAllocatedBytesForCurrentThread();
+                var frameDriverBytes = game.DriverBytes();
                 step(1);
-                frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
+                frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes - (game.DriverBytes() - frameDriverBytes);
                 var loaded = !ReferenceEquals(scene, engine.Scenes.ActiveScene);
                 if (loaded) figures.minuteLoads[minute]++;
                 if (loaded || firstFrameOfScene)
@@ -70,7 +76,8 @@ public sealed class SeedFigures
                 firstFrameOfScene = loaded;
             }
             var elapsed = Stopwatch.GetElapsedTime(start);
-            figures.minuteBytes[minute] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            figures.minuteDriverBytes[minute] = game.DriverBytes() - driverBefore;
+            figures.minuteBytes[minute] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore - figures.minuteDriverBytes[minute];
             figures.minuteMicroseconds[minute] = elapsed.TotalMicroseconds / FramesPerMinute;
             if (minute == 1) (figures.HeapAtMinute2, figures.PeakAtMinute2) = Memory();
             if (minute == minutes - 1) (figures.HeapAtLastMinute, figures.PeakAtLastMinute) = Memory();

@@ -15,7 +15,9 @@ public sealed class SimulationFigures
 {
     public const int Minutes = 30;
     public const int WarmupSeed = 0;
-    public const int WarmupMinutes = 3;
+    // Long enough for the runtime's profile-guided recompiling of the game's code to settle: it allocates a little
+    // of its own now and then while it does, and a shorter warm-up left such bytes in the measured minutes.
+    public const int WarmupMinutes = 10;
 
     private SimulationFigures(string driver, IReadOnlyList<SeedFigures> seeds)
     {
@@ -32,23 +34,30 @@ public sealed class SimulationFigures
     /// <summary>Minute by minute, the mean frame time over the seeds.</summary>
     public MinuteSeries FrameMicroseconds { get; }
 
-    public double BytesPerFrame(int fromMinute, int toMinute)
+    public long Frames(int fromMinute, int toMinute) => (long)Seeds.Count * (toMinute - fromMinute) * SeedFigures.FramesPerMinute;
+
+    /// <summary>The game's bytes over the frames that load no scene, the driver's own left out.</summary>
+    public long PlayBytes(int fromMinute, int toMinute)
     {
         long bytes = 0;
-        foreach (var seed in Seeds) bytes += seed.AllocatedBytes(fromMinute, toMinute);
-        return bytes / (double)((long)Seeds.Count * (toMinute - fromMinute) * SeedFigures.FramesPerMinute);
+        foreach (var seed in Seeds) bytes += seed.AllocatedBytes(fromMinute, toMinute) - seed.LoadBytes(fromMinute, toMinute);
+        return bytes;
     }
 
-    /// <summary>Bytes per frame over the frames that load no scene.</summary>
+    /// <summary>The game's bytes per frame over the frames that load no scene.</summary>
     public double PlayBytesPerFrame(int fromMinute, int toMinute)
     {
-        long bytes = 0, frames = 0;
-        foreach (var seed in Seeds)
-        {
-            bytes += seed.AllocatedBytes(fromMinute, toMinute) - seed.LoadBytes(fromMinute, toMinute);
-            frames += (long)(toMinute - fromMinute) * SeedFigures.FramesPerMinute - seed.LoadFrames(fromMinute, toMinute);
-        }
-        return frames == 0 ? 0 : bytes / (double)frames;
+        long frames = 0;
+        foreach (var seed in Seeds) frames += (long)(toMinute - fromMinute) * SeedFigures.FramesPerMinute - seed.LoadFrames(fromMinute, toMinute);
+        return frames == 0 ? 0 : PlayBytes(fromMinute, toMinute) / (double)frames;
+    }
+
+    /// <summary>What the driver itself allocated (the bot reading the scene and reporting each run).</summary>
+    public long DriverBytes(int fromMinute, int toMinute)
+    {
+        long bytes = 0;
+        foreach (var seed in Seeds) bytes += seed.DriverBytes(fromMinute, toMinute);
+        return bytes;
     }
 
     public long Loads(int fromMinute, int toMinute)
