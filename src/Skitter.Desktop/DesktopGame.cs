@@ -30,6 +30,7 @@ public static class DesktopGame
         if (options.Headless) return RunHeadless(options, dataDir, folderProblem, fileLog);
 
         GameSounds.PrepareInBackground();
+        PaintedImages.PrepareInBackground();
         CodeWarmUp.Start(typeof(GameScenes).Assembly, typeof(Engine).Assembly, typeof(DesktopGame).Assembly);
 
         if (DisplayCheck.ProbeDisplay(Environment.GetEnvironmentVariable) is { } noDisplay)
