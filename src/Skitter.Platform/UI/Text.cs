@@ -11,7 +11,9 @@ public sealed class Text : Graphic
     private const string Placeholder = "{0}";
 
     private string? value = string.Empty;
-    private char[] formatted = new char[32];
+    // Room for a number inside a sentence ("closes by itself in {0} s"), so a label first counted down mid-run
+    // allocates nothing then.
+    private char[] formatted = new char[64];
     private int formattedLength;
     private int fontSize = 32;
     private TextAlignment alignment = TextAlignment.MiddleCenter;

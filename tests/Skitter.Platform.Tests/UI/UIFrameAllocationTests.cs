@@ -45,4 +45,22 @@ public class UIFrameAllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>A label counted for the first time in the middle of a run (an advert's countdown) allocates nothing.</summary>
+    [Theory]
+    [InlineData(-2147483648, "{0}", "-2147483648")]
+    [InlineData(3, "closes by itself in {0} s", "closes by itself in 3 s")]
+    [InlineData(1234567890, "a reward of {0} coins is waiting in your wallet", "a reward of 1234567890 coins is waiting in your wallet")]
+    public void A_labels_first_number_in_a_sentence_allocates_nothing(int number, string format, string shown)
+    {
+        Text label = null!;
+        Host(_ => label = Element("Label", Canvas().Transform, Vec2.Zero, new Vec2(300, 60)).SceneObject.AddComponent<Text>());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        label.SetNumber(number, format);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(shown, label.Chars.ToString());
+    }
 }
