@@ -180,7 +180,7 @@ public sealed class TrackGeneratorTests : FreshSingletons
     }
 
     [Fact]
-    public void A_pooled_piece_strung_for_the_first_time_makes_no_new_planks_crows_or_coins()
+    public void A_pooled_piece_strung_for_the_first_time_makes_no_new_planks_crows_coins_or_pick_ups()
     {
         var f = new Fixture(s =>
         {
@@ -189,9 +189,6 @@ public sealed class TrackGeneratorTests : FreshSingletons
             s.recycleDistance = 0f;
         });
         var pooler = ObjectPooler.Instance!;
-        // Pick-ups, one kind drawn from several, are left out: they are the copies a first stringing may still make.
-        foreach (var copy in pooler.pool[0].pooledItems)
-            foreach (var wire in copy.GetComponent<WireGenerator>()!.wires) wire.pickablePrefab.Clear();
         var before = f.Host.Engine.Scenes.CountObjects();
         var laidOnWires = 0;
 
