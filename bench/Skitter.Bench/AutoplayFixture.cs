@@ -48,6 +48,7 @@ public sealed class AutoplayFixture : IDisposable
 
     public void Dispose()
     {
+        Engine.Storage.Dispose();
         if (Directory.Exists(Engine.Storage.DataDirectory)) Directory.Delete(Engine.Storage.DataDirectory, recursive: true);
     }
 

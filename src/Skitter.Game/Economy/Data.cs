@@ -38,7 +38,7 @@ public sealed class Data : Component
     public void LoadMyData()
     {
         IsLoaded = true;
-        if (!Engine.Storage.Files.Exists(SaveSystem.GetSavePath()))
+        if (!SaveSystem.MemoryIsNewerThanFile() && !SaveSystem.SaveFileExists())
         {
             SaveMyData();
             return;
@@ -51,7 +51,7 @@ public sealed class Data : Component
         unlockedHoverboards = record.unlockedBoards;
         selectedBug = record.selectedBug;
         selectedHoverboard = record.selectedBoard;
-        DropUnknownItems();
+        PutInRange();
     }
 
     public void SaveMyData()
@@ -66,21 +66,44 @@ public sealed class Data : Component
         SaveSystem.SaveProgress();
     }
 
-    // A file can pass its hash and still name items no shop has; they must never be used as an index.
-    private void DropUnknownItems()
+    // A file can pass its hash and still hold what the game never writes (the hash is no secret): items no shop
+    // has or owned twice, a selection not owned, amounts below zero. None of it may be used as it stands.
+    private void PutInRange()
     {
-        var dropped = RemoveOutside(unlockedBugs, bugCount) + RemoveOutside(unlockedHoverboards, hoverboardCount);
-        if (selectedBug < 0 || selectedBug >= bugCount)
+        var fixes = RemoveOutside(unlockedBugs, bugCount) + RemoveOutside(unlockedHoverboards, hoverboardCount)
+                    + RemoveDuplicates(unlockedBugs) + RemoveDuplicates(unlockedHoverboards)
+                    + OwnedOrFirst(ref selectedBug, unlockedBugs, bugCount) + OwnedOrFirst(ref selectedHoverboard, unlockedHoverboards, hoverboardCount);
+        if (coins < 0)
         {
-            selectedBug = 0;
-            dropped++;
+            coins = 0;
+            fixes++;
         }
-        if (selectedHoverboard < 0 || selectedHoverboard >= hoverboardCount)
+        if (highScore < 0)
         {
-            selectedHoverboard = 0;
-            dropped++;
+            highScore = 0;
+            fixes++;
         }
-        if (dropped > 0) Engine.Log.Write("Save file names " + dropped + " bug or hoverboard numbers that no shop has; they are not used");
+        if (fixes > 0) Engine.Log.Write("Save file names " + fixes + " values the game cannot use (items no shop has, owned twice or not owned, amounts below 0); they are set right");
+    }
+
+    /// <summary>A selection outside the shop becomes 0; one not owned becomes the first item owned, when there is one.</summary>
+    private static int OwnedOrFirst(ref int selected, List<int> owned, int count)
+    {
+        if (selected >= 0 && selected < count && (owned.Count == 0 || owned.Contains(selected))) return 0;
+        selected = owned.Count > 0 ? owned[0] : 0;
+        return 1;
+    }
+
+    private static int RemoveDuplicates(List<int> numbers)
+    {
+        var removed = 0;
+        for (var i = numbers.Count - 1; i > 0; i--)
+        {
+            if (numbers.IndexOf(numbers[i]) == i) continue;
+            numbers.RemoveAt(i);
+            removed++;
+        }
+        return removed;
     }
 
     private static int RemoveOutside(List<int> numbers, int count)

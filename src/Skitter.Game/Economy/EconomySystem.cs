@@ -7,11 +7,15 @@ namespace Skitter.Game.Economy;
 /// <summary>
 /// The coin wallet: the balance the player sees and every label that shows it. Each change goes through
 /// <see cref="Data"/> to the save file at once. The balance is taken from <see cref="Data"/> 0.25 s after the
-/// first frame, or at once when a change comes earlier, so an early change never starts from 0.
+/// first frame, or at once when a change comes earlier, so an early change never starts from 0. The balance
+/// stays between 0 and <see cref="MaxCoins"/>.
 /// </summary>
 public sealed class EconomySystem : Component
 {
     public const float LoadDelay = 0.25f;
+
+    /// <summary>The most coins a wallet holds: the file keeps 32-bit numbers, so the balance stops here instead of wrapping.</summary>
+    public const int MaxCoins = int.MaxValue;
 
     public static EconomySystem? instance;
 
@@ -33,14 +37,14 @@ public sealed class EconomySystem : Component
     public void AddCoin(int coinsToAdd)
     {
         if (!loaded) LoadData();
-        coins += coinsToAdd;
+        coins = InRange((long)coins + coinsToAdd);
         Apply();
     }
 
     public void SubtractCoin(int coinsToSubtract)
     {
         if (!loaded) LoadData();
-        coins -= coinsToSubtract;
+        coins = InRange((long)coins - coinsToSubtract);
         Apply();
     }
 
@@ -58,6 +62,9 @@ public sealed class EconomySystem : Component
         coins = data.coins;
         UpdateTxts();
     }
+
+    // Never below nothing: a price is compared with the balance first, so only a fault could take more.
+    private static int InRange(long balance) => (int)Math.Clamp(balance, 0, MaxCoins);
 
     private void Apply()
     {

@@ -59,6 +59,9 @@ public sealed class SaveData
         }
     }
 
+    /// <summary>Whether the record in memory was loaded from <paramref name="folder"/> (and so may be newer than its file).</summary>
+    internal static bool IsLoadedFrom(string folder) => _instance is not null && folder == _instanceFolder;
+
     /// <summary>A copy of the current record with an empty hash; it shares the two lists with the record.</summary>
     public SaveData CreateSaveObject()
     {

@@ -39,6 +39,8 @@ public sealed class Engine
         UI = new UISystem(this);
         Application = new ApplicationState();
         Storage = new StorageService(Log);
+        // A window left for another may not come back before the process is ended: let the saves land first.
+        Application.FocusChanged += OnFocusChanged;
         lastNow = backend.Window.Now;
     }
 
@@ -74,6 +76,11 @@ public sealed class Engine
     public float? FixedFrameDelta { get; set; }
 
     private double lastNow;
+
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused) Storage.Writer.Flush();
+    }
 
     /// <summary>Makes this engine the one new scene objects join (tests that keep several engines).</summary>
     public void MakeCurrent() => current = this;
@@ -112,6 +119,7 @@ public sealed class Engine
         Lifecycle.ApplyDestroys();
         Scenes.ApplyPendingLoad();
         UI.EndFrame();
+        Storage.Writer.DeliverOutcomes();
 
         Backend.Renderer.Draw(this);
         Backend.Audio.Pump(this);

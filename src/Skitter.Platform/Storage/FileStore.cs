@@ -1,36 +1,89 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
 namespace Skitter.Platform.Storage;
 
 /// <summary>
-/// Whole-file reads and writes. Writes are atomic: the text goes to a temporary file in the same folder,
-/// is flushed to disk and renamed over the target, so a crash or a full disk leaves the old file whole.
-/// A refused operation returns false with the reason instead of throwing.
+/// Whole-file reads and crash-safe writes. A write goes to a temporary file of this process's own, created
+/// exclusively in the same folder, is flushed to disk and renamed over the target, so a crash or a full disk
+/// leaves the old file whole and no planted link is followed. A read refuses anything that is not a regular
+/// file without blocking on it. A refused operation returns false with the reason instead of throwing.
+/// Writes are made from one thread at a time (the background writer's).
 /// </summary>
 public sealed class FileStore
 {
     public const string TemporarySuffix = ".tmp";
+    public const string BackupSuffix = ".bak";
 
     /// <summary>UTF-8 without a byte-order mark.</summary>
     public static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
-    private string lastTarget = "";
-    private string lastTemporary = "";
+    /// <summary>Damaged copies kept side by side before the last name is reused.</summary>
+    public const int MaxKeptCopies = 100;
 
-    // Where the C library's calls are at hand, a write makes no garbage; elsewhere the managed API does the same steps.
-    private LinuxFileReplacer? native = LinuxFileReplacer.Supported ? new LinuxFileReplacer() : null;
+    // An editor may put the mark before a file the game wrote without one; the text is the same.
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
-    public bool Exists(string path) => File.Exists(path);
+    // Names this process's temporary files apart from another copy's, or a planted file's.
+    private readonly string token = $"{Environment.ProcessId:x}-{Random.Shared.Next():x8}";
 
-    /// <summary>Reads a whole UTF-8 file, refusing one longer than <paramref name="maxBytes"/>.</summary>
+    // Where the C library's calls are at hand, a write makes no garbage and can flush the folder and keep a
+    // hard-linked backup; elsewhere the managed API does what it can of the same steps.
+    private LinuxFileReplacer? native;
+    private bool nativeReads = LibC.Supported;
+
+    public FileStore()
+    {
+        if (LibC.Supported) native = new LinuxFileReplacer(token);
+    }
+
+    /// <summary>Whether anything (a file, a folder, a FIFO) has this name.</summary>
+    public bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    /// <summary>The temporary name this process writes <paramref name="path"/> through.</summary>
+    public string TemporaryPathOf(string path) => TemporaryPathOf(path, token);
+
+    internal static string TemporaryPathOf(string path, string token) => path + "." + token + TemporarySuffix;
+
+    /// <summary>Reads a whole UTF-8 file (a leading byte-order mark skipped), refusing one longer than <paramref name="maxBytes"/>.</summary>
     public ReadStatus TryReadAllText(string path, out string text, out string problem, long maxBytes = 64L * 1024 * 1024)
     {
         text = "";
+        var status = TryReadAllBytes(path, out var bytes, out problem, maxBytes);
+        if (status != ReadStatus.Read) return status;
+        var span = bytes.AsSpan();
+        if (span.StartsWith(ByteOrderMark)) span = span[ByteOrderMark.Length..];
+        text = Utf8.GetString(span);
+        return ReadStatus.Read;
+    }
+
+    public ReadStatus TryReadAllBytes(string path, out byte[] bytes, out string problem, long maxBytes = 64L * 1024 * 1024)
+    {
+        if (nativeReads)
+        {
+            try
+            {
+                return LinuxFileReader.TryRead(path, maxBytes, out bytes, out problem);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                nativeReads = false;
+            }
+        }
+        return TryReadManaged(path, maxBytes, out bytes, out problem);
+    }
+
+    private static ReadStatus TryReadManaged(string path, long maxBytes, out byte[] bytes, out string problem)
+    {
+        bytes = [];
         problem = "";
         try
         {
+            if (Directory.Exists(path))
+            {
+                problem = $"'{path}' is {Describe(FileKind.Folder)}, not a file";
+                return ReadStatus.Refused;
+            }
             using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             var length = RandomAccess.GetLength(handle);
             if (length > maxBytes)
@@ -38,83 +91,108 @@ public sealed class FileStore
                 problem = $"{path} holds {length} bytes, more than {maxBytes}";
                 return ReadStatus.TooLarge;
             }
-            var bytes = new byte[length];
+            var buffer = new byte[length];
             var read = 0;
-            while (read < bytes.Length)
+            while (read < buffer.Length)
             {
-                var n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+                var n = RandomAccess.Read(handle, buffer.AsSpan(read), read);
                 if (n == 0) break;
                 read += n;
             }
-            var span = bytes.AsSpan(0, read);
-            if (span.StartsWith(Utf8.Preamble)) span = span[Utf8.Preamble.Length..];
-            text = Utf8.GetString(span);
+            bytes = read == buffer.Length ? buffer : buffer[..read];
             return ReadStatus.Read;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return ReadStatus.Missing;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             problem = e.Message;
             return ReadStatus.Refused;
         }
     }
 
-    /// <summary>Raised with the file's path after each write that reached the disk.</summary>
-    public event Action<string>? Written;
-
     public bool TryWriteAllText(string path, string text, out string problem) =>
         TryWriteAllBytes(path, Utf8.GetBytes(text), out problem);
 
-    /// <summary>Replaces the whole file atomically, creating its folder when needed.</summary>
-    public bool TryWriteAllBytes(string path, ReadOnlySpan<byte> bytes, out string problem)
+    /// <summary>
+    /// Replaces the whole file crash-safely, creating its folder when needed. With <paramref name="keepBackup"/>
+    /// the file it replaces stays as <paramref name="path"/> + <see cref="BackupSuffix"/>.
+    /// </summary>
+    public bool TryWriteAllBytes(string path, ReadOnlySpan<byte> bytes, out string problem, bool keepBackup = false)
     {
         problem = "";
-        var temporary = TemporaryPathOf(path);
         if (native is not null)
         {
             try
             {
-                return TryWriteNatively(path, temporary, bytes, out problem);
+                return TryWriteNatively(path, bytes, keepBackup, out problem);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
                 native = null;
             }
         }
+        return TryWriteManaged(path, bytes, keepBackup, out problem);
+    }
+
+    /// <summary>Why the last backup could not be made, or the empty string.</summary>
+    public string BackupProblem { get; private set; } = "";
+
+    private bool TryWriteNatively(string path, ReadOnlySpan<byte> bytes, bool keepBackup, out string problem)
+    {
+        problem = "";
+        var replacer = native!;
+        var done = replacer.TryReplace(path, bytes, keepBackup, out var error)
+                   || (error == LibC.NoSuchFileOrFolder && TryCreateFolderOf(path, out problem) && replacer.TryReplace(path, bytes, keepBackup, out error));
+        if (replacer.BackupError != 0 && BackupProblem.Length == 0) BackupProblem = LibC.Describe(replacer.BackupError) + ": '" + path + BackupSuffix + "'";
+        else if (replacer.BackupError == 0 && BackupProblem.Length > 0) BackupProblem = "";
+        if (done) return true;
+        // The temporary file is this store's business; the player knows the file it stands for.
+        if (problem.Length == 0) problem = LibC.Describe(error) + ": '" + path + "'";
+        return false;
+    }
+
+    private bool TryWriteManaged(string path, ReadOnlySpan<byte> bytes, bool keepBackup, out string problem)
+    {
         if (!TryCreateFolderOf(path, out problem)) return false;
+        var temporary = TemporaryPathOf(path);
         try
         {
-            using (SafeFileHandle handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (SafeFileHandle handle = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 RandomAccess.Write(handle, bytes, 0);
                 RandomAccess.FlushToDisk(handle);
             }
+            if (keepBackup) KeepBackupManaged(path);
             File.Move(temporary, path, overwrite: true);
-            Written?.Invoke(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            problem = e.Message.Replace(temporary, path, StringComparison.Ordinal);
             TryRemoveLeftover(temporary);
             return false;
         }
     }
 
-    private bool TryWriteNatively(string path, string temporary, ReadOnlySpan<byte> bytes, out string problem)
+    private void KeepBackupManaged(string path)
     {
-        problem = "";
-        if (native!.TryReplace(path, temporary, bytes, out var error)
-            || (error == LinuxFileReplacer.NoSuchFileOrFolder && TryCreateFolderOf(path, out problem) && native.TryReplace(path, temporary, bytes, out error)))
+        var backup = path + BackupSuffix;
+        var temporary = TemporaryPathOf(backup);
+        try
         {
-            Written?.Invoke(path);
-            return true;
+            if (!File.Exists(path)) return;
+            File.Copy(path, temporary, overwrite: true);
+            File.Move(temporary, backup, overwrite: true);
+            BackupProblem = "";
         }
-        if (problem.Length == 0) problem = Marshal.GetPInvokeErrorMessage(error) + ": '" + temporary + "'";
-        return false;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            BackupProblem = e.Message;
+            TryRemoveLeftover(temporary);
+        }
     }
 
     private static bool TryCreateFolderOf(string path, out string problem)
@@ -132,6 +210,22 @@ public sealed class FileStore
             problem = e.Message;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writes cut short by a crash left in <paramref name="folder"/>; only the
+    /// copy of the game that holds the folder calls it, so no write of another copy is under way.
+    /// </summary>
+    public int RemoveLeftoverTemporaries(string folder)
+    {
+        var removed = 0;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, "*" + TemporarySuffix))
+                if (TryDelete(path, out _)) removed++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
     }
 
     /// <summary>Deletes the file if it exists; a missing file is not a failure.</summary>
@@ -171,29 +265,25 @@ public sealed class FileStore
     }
 
     /// <summary>
-    /// Moves a damaged file out of the way under <paramref name="path"/> + <paramref name="suffix"/>, or, when an
+    /// Moves a file out of the way under <paramref name="path"/> + <paramref name="suffix"/>, or, when an
     /// earlier one is kept there already, under the first free numbered name after it, so no kept copy is lost.
     /// </summary>
     public bool TrySetAside(string path, string suffix, out string aside, out string problem)
     {
         aside = path + suffix;
-        for (var n = 1; File.Exists(aside) && n < MaxKeptCopies; n++) aside = path + suffix + "." + n;
+        for (var n = 1; Exists(aside) && n < MaxKeptCopies; n++) aside = path + suffix + "." + n;
         return TryMove(path, aside, out problem);
     }
 
-    /// <summary>Damaged copies kept side by side before the last name is reused.</summary>
-    public const int MaxKeptCopies = 100;
-
-    // The same file is saved over and over: keep its temporary name instead of building it each time.
-    private string TemporaryPathOf(string path)
+    internal static string Describe(FileKind kind) => kind switch
     {
-        if (!ReferenceEquals(path, lastTarget) && path != lastTarget)
-        {
-            lastTarget = path;
-            lastTemporary = path + TemporarySuffix;
-        }
-        return lastTemporary;
-    }
+        FileKind.Folder => "a folder",
+        FileKind.Fifo => "a FIFO (named pipe)",
+        FileKind.Device => "a device",
+        FileKind.Socket => "a socket",
+        FileKind.Regular => "a file",
+        _ => "something other than a file",
+    };
 
     private static void TryRemoveLeftover(string temporary)
     {

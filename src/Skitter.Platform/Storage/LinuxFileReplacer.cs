@@ -1,108 +1,136 @@
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Skitter.Platform.Storage;
 
 /// <summary>
-/// Replaces a file atomically with the C library's own calls on Linux: write a temporary file, flush it to the
-/// disk, rename it over the target. The managed file API makes a handle and path strings on every write, and
-/// the save file is written once per coin; here the two paths are kept, null-terminated UTF-8, for the file
-/// written last, so a write allocates nothing.
+/// Replaces a file crash-safely with the C library's own calls on Linux: a temporary file of this process's
+/// own, created exclusively (so neither a link nor another copy's file planted under its name is followed or
+/// truncated), written and flushed to the disk; the previous file kept as a hard link under the backup name;
+/// the temporary renamed over the target; the folder flushed so the rename itself survives a power cut.
+/// The managed file API makes a handle and path strings on every write, and the save file is written once per
+/// coin; here the paths are kept, null-terminated UTF-8, for the file written last, so a write allocates nothing.
+/// Used from one thread at a time.
 /// </summary>
-internal sealed unsafe partial class LinuxFileReplacer
+internal sealed unsafe class LinuxFileReplacer(string token)
 {
-    public const int NoSuchFileOrFolder = 2;
-    private const int Interrupted = 4;
-    private const int WriteOnly = 0x1, Create = 0x40, Truncate = 0x200, CloseOnExec = 0x80000;
-    private const int ReadableAndWritableByAll = 0x1B6; // 0666, narrowed by the umask as every new file is
-
     private string target = "";
     private byte[] targetName = [];
     private byte[] temporaryName = [];
+    private byte[] backupName = [];
+    private byte[] backupTemporaryName = [];
+    private byte[] folderName = [];
 
-    public static bool Supported => OperatingSystem.IsLinux();
+    /// <summary>The error of the last backup that could not be made, or 0.</summary>
+    public int BackupError { get; private set; }
 
-    /// <summary>Writes <paramref name="bytes"/> to <paramref name="temporary"/> and renames it to <paramref name="path"/>; on failure gives the error number and removes the temporary file.</summary>
-    public bool TryReplace(string path, string temporary, ReadOnlySpan<byte> bytes, out int error)
+    /// <summary>
+    /// Writes <paramref name="bytes"/> and renames them over <paramref name="path"/>, first keeping the previous
+    /// file under <paramref name="path"/> + <see cref="FileStore.BackupSuffix"/> when asked. On failure gives the
+    /// error number and leaves the target as it was.
+    /// </summary>
+    public bool TryReplace(string path, ReadOnlySpan<byte> bytes, bool keepBackup, out int error)
     {
-        KeepNames(path, temporary);
+        KeepNames(path);
         fixed (byte* temporaryPath = temporaryName)
         fixed (byte* targetPath = targetName)
         fixed (byte* data = bytes)
         {
-            var file = open(temporaryPath, WriteOnly | Create | Truncate | CloseOnExec, ReadableAndWritableByAll);
-            if (file < 0)
+            var file = CreateExclusively(temporaryPath, out error);
+            if (file < 0) return false;
+            var done = LibC.WriteAll(file, data, bytes.Length, out error) && Succeeded(LibC.fsync(file), ref error);
+            if (LibC.close(file) != 0 && done)
             {
-                error = Marshal.GetLastPInvokeError();
-                return false;
-            }
-            var done = WriteAll(file, data, bytes.Length, out error) && Succeeded(fsync(file), ref error);
-            if (close(file) != 0 && done)
-            {
-                error = Marshal.GetLastPInvokeError();
+                error = LibC.LastError;
                 done = false;
             }
-            if (done && !Succeeded(rename(temporaryPath, targetPath), ref error)) done = false;
-            if (!done) unlink(temporaryPath);
-            return done;
+            if (done && keepBackup) KeepBackup(targetPath);
+            if (done && !Succeeded(LibC.rename(temporaryPath, targetPath), ref error)) done = false;
+            if (!done)
+            {
+                LibC.unlink(temporaryPath);
+                return false;
+            }
+            FlushFolder();
+            return true;
         }
     }
 
-    private static bool WriteAll(int file, byte* data, int length, out int error)
+    private static int CreateExclusively(byte* path, out int error)
     {
-        error = 0;
-        while (length > 0)
+        const int flags = LibC.WriteOnly | LibC.Create | LibC.Exclusive | LibC.CloseOnExec;
+        var file = LibC.open(path, flags | LibC.NoFollow, LibC.ReadableAndWritableByAll);
+        error = file < 0 ? LibC.LastError : 0;
+        if (file >= 0 || error != LibC.AlreadyExists) return file;
+        // Our own leftover of a write cut short (the name is this process's): remove the name, never follow it.
+        LibC.unlink(path);
+        file = LibC.open(path, flags | LibC.NoFollow, LibC.ReadableAndWritableByAll);
+        error = file < 0 ? LibC.LastError : 0;
+        return file;
+    }
+
+    // The previous file stays whole under the backup name: a second name for it, swapped in by a rename.
+    private void KeepBackup(byte* targetPath)
+    {
+        fixed (byte* backupTemporary = backupTemporaryName)
+        fixed (byte* backup = backupName)
         {
-            var written = write(file, data, (nuint)length);
-            if (written < 0)
+            var linked = LibC.link(targetPath, backupTemporary) == 0;
+            if (!linked && LibC.LastError == LibC.AlreadyExists)
             {
-                error = Marshal.GetLastPInvokeError();
-                if (error == Interrupted) continue;
-                return false;
+                LibC.unlink(backupTemporary);
+                linked = LibC.link(targetPath, backupTemporary) == 0;
             }
-            data += written;
-            length -= (int)written;
+            if (!linked)
+            {
+                var error = LibC.LastError;
+                BackupError = error == LibC.NoSuchFileOrFolder ? 0 : error;
+                return;
+            }
+            if (LibC.rename(backupTemporary, backup) != 0)
+            {
+                BackupError = LibC.LastError;
+                LibC.unlink(backupTemporary);
+                return;
+            }
+            BackupError = 0;
         }
-        return true;
+    }
+
+    private void FlushFolder()
+    {
+        fixed (byte* folderPath = folderName)
+        {
+            var folder = LibC.open(folderPath, LibC.ReadOnly | LibC.Folder | LibC.CloseOnExec, 0);
+            if (folder < 0) return;
+            // Some file systems refuse to flush a folder; the rename has happened all the same.
+            LibC.fsync(folder);
+            LibC.close(folder);
+        }
     }
 
     private static bool Succeeded(int result, ref int error)
     {
         if (result == 0) return true;
-        error = Marshal.GetLastPInvokeError();
+        error = LibC.LastError;
         return false;
     }
 
-    private void KeepNames(string path, string temporary)
+    private void KeepNames(string path)
     {
         if (path == target) return;
         target = path;
         targetName = NullTerminated(path);
-        temporaryName = NullTerminated(temporary);
+        temporaryName = NullTerminated(FileStore.TemporaryPathOf(path, token));
+        backupName = NullTerminated(path + FileStore.BackupSuffix);
+        backupTemporaryName = NullTerminated(FileStore.TemporaryPathOf(path + FileStore.BackupSuffix, token));
+        var folder = Path.GetDirectoryName(path);
+        folderName = NullTerminated(string.IsNullOrEmpty(folder) ? "." : folder);
     }
 
-    private static byte[] NullTerminated(string path)
+    public static byte[] NullTerminated(string path)
     {
         var bytes = new byte[Encoding.UTF8.GetByteCount(path) + 1];
         Encoding.UTF8.GetBytes(path, bytes);
         return bytes;
     }
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int open(byte* path, int flags, int mode);
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial nint write(int file, byte* data, nuint count);
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int fsync(int file);
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int close(int file);
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int rename(byte* from, byte* to);
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int unlink(byte* path);
 }

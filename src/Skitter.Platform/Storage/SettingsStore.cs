@@ -5,10 +5,11 @@ namespace Skitter.Platform.Storage;
 
 /// <summary>
 /// Named int, float and string settings in a small JSON file of the data folder. The file is read on first
-/// use and rewritten on every change; a damaged file is ignored (defaults apply) and a refused write logs one
-/// line while the values stay in memory.
+/// use and rewritten (by the background writer) on every change; a damaged file is kept aside and defaults
+/// apply; a file that exists but cannot be read is never written over; a refused write logs one line while
+/// the values stay in memory.
 /// </summary>
-public sealed class SettingsStore
+public sealed class SettingsStore : IWriteObserver
 {
     private readonly StorageService storage;
     private readonly Log log;
@@ -16,6 +17,7 @@ public sealed class SettingsStore
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private bool loaded;
+    private bool refusalReported;
 
     internal SettingsStore(StorageService storage, Log log)
     {
@@ -96,11 +98,19 @@ public sealed class SettingsStore
     {
         if (loaded) return;
         loaded = true;
+        storage.Writer.Flush();
         var status = storage.Files.TryReadAllText(FilePath, out var text, out var problem, maxBytes: 1024 * 1024);
         if (status == ReadStatus.Missing) return;
-        if (status != ReadStatus.Read)
+        if (status == ReadStatus.Refused)
         {
-            log.Write($"Settings could not be read, using defaults: {problem}");
+            storage.Writer.Protect(FilePath);
+            log.Write($"Settings could not be read, using defaults; they will not be saved over the file: {problem}");
+            return;
+        }
+        storage.Writer.Unprotect(FilePath);
+        if (status == ReadStatus.TooLarge)
+        {
+            SetDamagedAside(problem);
             return;
         }
         try
@@ -109,14 +119,19 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
-            Forget();
-            loaded = true;
-            // Kept aside, so the next write of a setting does not destroy what the player may want back.
-            var kept = storage.Files.TrySetAside(FilePath, DamagedSuffix, out var aside, out _)
-                ? $"; the damaged file is kept as {Path.GetFileName(aside)}"
-                : "";
-            log.Write($"Settings file {FilePath} is damaged, using defaults: {e.Message}{kept}");
+            SetDamagedAside(e.Message);
         }
+    }
+
+    // Kept aside, so the next write of a setting does not destroy what the player may want back.
+    private void SetDamagedAside(string problem)
+    {
+        Forget();
+        loaded = true;
+        var kept = storage.Files.TrySetAside(FilePath, DamagedSuffix, out var aside, out _);
+        if (!kept) storage.Writer.Protect(FilePath);
+        var where = kept ? $"; the damaged file is kept as {Path.GetFileName(aside)}" : "; it could not be moved aside, so it is not saved over";
+        log.Write($"Settings file {FilePath} is damaged, using defaults: {problem}{where}");
     }
 
     private void Parse(string text)
@@ -149,7 +164,15 @@ public sealed class SettingsStore
             writer.WriteEndObject();
             writer.WriteEndObject();
         }
-        if (!storage.Files.TryWriteAllBytes(FilePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), out var problem))
-            log.Write($"Settings could not be saved, keeping them in memory: {problem}");
+        storage.Writer.Write(FilePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), this);
+    }
+
+    void IWriteObserver.Written(string path) => refusalReported = false;
+
+    void IWriteObserver.Refused(string path, string problem)
+    {
+        if (refusalReported) return;
+        refusalReported = true;
+        log.Write($"Settings could not be saved, keeping them in memory: {problem}");
     }
 }

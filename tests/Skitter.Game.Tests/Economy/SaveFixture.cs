@@ -16,10 +16,14 @@ internal sealed partial class SaveFixture
     public string Folder => Host.Engine.Storage.DataDirectory;
     public string SavePath => Path.Combine(Folder, SaveSystem.FileName);
     public string DamagedPath => SavePath + SaveSystem.DamagedSuffix;
-    public string FileText => File.ReadAllText(SavePath);
+    public string FileText => SavedFile.Text;
+
+    /// <summary>Waits for the saves asked for to be written, and tells how they went.</summary>
+    public void Flush() => Host.Engine.Storage.Writer.Flush();
 
     public void Plant(string text)
     {
+        Flush();
         Directory.CreateDirectory(Folder);
         File.WriteAllText(SavePath, text);
     }

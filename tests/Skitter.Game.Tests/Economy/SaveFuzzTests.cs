@@ -13,6 +13,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : FreshSingletons
     private const string TamperStart = "Tampering of Save Data occured!";
     private const string DamagedStart = "Save file is damaged (";
     private const string DroppedStart = "Save file names ";
+    private const string SetAsideStart = "Save file set aside: progress reset to the defaults";
 
     [Fact]
     public void Ten_thousand_hostile_files_load_without_throwing_and_each_ends_as_a_clean_file_with_nothing_lost()
@@ -119,19 +120,25 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : FreshSingletons
         private string Folder => host.Engine.Storage.DataDirectory;
         private string SavePath => SaveSystem.GetSavePath();
         private string AsidePath => SavePath + SaveSystem.DamagedSuffix;
+        private string TamperedPath => SavePath + SaveSystem.TamperedSuffix;
 
         public byte[] Hashed(Action<SaveData> change)
         {
             SaveData.Instance.Reset();
             change(SaveData.Instance);
             SaveSystem.SaveProgress();
+            host.Engine.Storage.Writer.Flush();
             return File.ReadAllBytes(SavePath);
         }
 
         /// <summary>Loads one planted file; <paramref name="fault"/> names what went wrong, or is null.</summary>
         public Outcome Load(byte[] planted, out string? fault)
         {
+            host.Engine.Storage.Writer.Flush();
             File.Delete(AsidePath);
+            File.Delete(TamperedPath);
+            // Each case stands alone: no backup of an earlier case's file to come back from.
+            File.Delete(SavePath + ".bak");
             File.WriteAllBytes(SavePath, planted);
             SaveData.Instance.Reset();
             var logged = host.Log.Lines.Count;
@@ -144,15 +151,17 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : FreshSingletons
                 fault = "the load threw " + e.GetType().Name + ": " + e.Message;
                 return Outcome.Damaged;
             }
+            host.Engine.Storage.Writer.Flush();
             var lines = host.Log.Lines.Skip(logged).ToList();
             var outcome = lines.Any(l => l.StartsWith(DamagedStart, StringComparison.Ordinal)) ? Outcome.Damaged
                 : lines.Any(l => l.StartsWith(TamperStart, StringComparison.Ordinal)) ? Outcome.Tampered
                 : Outcome.Kept;
             fault = lines.FirstOrDefault(l => !l.StartsWith(DamagedStart, StringComparison.Ordinal)
                                               && !l.StartsWith(TamperStart, StringComparison.Ordinal)
-                                              && !l.StartsWith(DroppedStart, StringComparison.Ordinal)) is { } other
+                                              && !l.StartsWith(DroppedStart, StringComparison.Ordinal)
+                                              && !l.StartsWith(SetAsideStart, StringComparison.Ordinal)) is { } other
                 ? "unexpected line: " + other
-                : lines.Count > 1 ? "more than one line: " + string.Join(" | ", lines)
+                : lines.Count > (outcome == Outcome.Tampered ? 2 : 1) ? "more lines than one outcome: " + string.Join(" | ", lines)
                 : CheckLeftBehind(planted, outcome);
             return outcome;
         }
@@ -167,6 +176,9 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : FreshSingletons
             if (outcome == Outcome.Damaged && (!File.Exists(AsidePath) || !File.ReadAllBytes(AsidePath).AsSpan().SequenceEqual(planted)))
                 return "the damaged file was not kept aside as it was";
             if (outcome != Outcome.Damaged && File.Exists(AsidePath)) return "a file was set aside without a damage line";
+            if ((outcome == Outcome.Tampered) != File.Exists(TamperedPath)
+                || (outcome == Outcome.Tampered && !File.ReadAllBytes(TamperedPath).AsSpan().SequenceEqual(planted)))
+                return "a file that failed its hash was not kept aside as it was, or one that passed was";
             if (outcome == Outcome.Kept && !File.ReadAllBytes(SavePath).AsSpan().SequenceEqual(planted))
                 return "a file that passed was rewritten";
             if (outcome != Outcome.Kept && (data.coins, data.highScore, data.unlockedBugs.Count) != (0, 0, 0))
@@ -177,6 +189,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : FreshSingletons
             var logged = host.Log.Lines.Count;
             SaveData.Instance.Reset();
             SaveSystem.LoadProgress();
+            host.Engine.Storage.Writer.Flush();
             if (host.Log.Lines.Count != logged) return "the file left behind does not load cleanly: " + host.Log.Lines[^1];
             if (File.Exists(AsidePath) != (outcome == Outcome.Damaged) || !File.ReadAllBytes(SavePath).AsSpan().SequenceEqual(left))
                 return "loading the file left behind changed it";

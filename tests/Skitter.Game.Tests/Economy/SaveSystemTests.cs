@@ -32,6 +32,7 @@ public sealed class SaveSystemTests
         var record = SaveData.Instance;
 
         Assert.Equal(FirstLaunchHash, record.HashOfSaveData);
+        fixture.Flush();
         var bytes = File.ReadAllBytes(fixture.SavePath);
         Assert.Equal((byte)'{', bytes[0]);
         Assert.Equal(FirstLaunchFile, Encoding.UTF8.GetString(bytes));
@@ -94,7 +95,7 @@ public sealed class SaveSystemTests
 
     [Theory]
     [MemberData(nameof(Tampered))]
-    public void A_file_that_fails_the_test_logs_the_tamper_line_and_is_replaced_by_the_defaults(string _, Func<string, string> tamper)
+    public void A_file_that_fails_the_test_logs_the_tamper_line_is_kept_aside_and_is_replaced_by_the_defaults(string _, Func<string, string> tamper)
     {
         var made = SaveFixture.FileMadeBy(r => r.Coins = 42);
         var text = tamper(made);
@@ -104,12 +105,14 @@ public sealed class SaveSystemTests
 
         var record = SaveData.Instance;
 
-        var line = Assert.Single(fixture.Host.Log.Lines);
-        var stored = text.Contains("HashOfSaveData") ? SaveFixture.HashIn(text) : "";
-        Assert.StartsWith("Tampering of Save Data occured! Hash calculated '", line);
-        Assert.EndsWith("' does not match Hash in SaveFile '" + stored + "'!", line);
-        Assert.Equal(0, record.Coins);
         Assert.Equal(FirstLaunchFile, fixture.FileText);
+        Assert.Equal(2, fixture.Host.Log.Lines.Count);
+        var stored = text.Contains("HashOfSaveData") ? SaveFixture.HashIn(text) : "";
+        Assert.StartsWith("Tampering of Save Data occured! Hash calculated '", fixture.Host.Log.Lines[0]);
+        Assert.EndsWith("' does not match Hash in SaveFile '" + stored + "'!", fixture.Host.Log.Lines[0]);
+        Assert.Equal("Save file set aside: progress reset to the defaults, the failed file is kept as SavedGame.json.tampered", fixture.Host.Log.Lines[1]);
+        Assert.Equal(text, File.ReadAllText(fixture.SavePath + SaveSystem.TamperedSuffix));
+        Assert.Equal(0, record.Coins);
     }
 
     [Fact]
@@ -121,13 +124,14 @@ public sealed class SaveSystemTests
 
         _ = SaveData.Instance;
 
+        fixture.Flush();
         Assert.Equal("the first damaged copy", File.ReadAllText(fixture.DamagedPath));
         Assert.Equal("coins=5", File.ReadAllText(fixture.DamagedPath + ".1"));
         Assert.EndsWith("kept as " + SaveSystem.FileName + SaveSystem.DamagedSuffix + ".1", Assert.Single(fixture.Host.Log.Lines));
     }
 
     [Fact]
-    public void The_nested_first_load_of_a_tampered_file_detects_twice_and_ends_with_the_defaults()
+    public void The_nested_first_load_of_a_tampered_file_detects_twice_keeps_one_copy_aside_and_ends_with_the_defaults()
     {
         var text = SaveFixture.FileMadeBy(r => r.Coins = 42).Replace("\"Coins\": 42", "\"Coins\": 9000");
         var fixture = new SaveFixture();
@@ -135,10 +139,15 @@ public sealed class SaveSystemTests
 
         SaveSystem.LoadProgress();
 
-        Assert.Equal(2, fixture.Host.Log.Lines.Count);
-        Assert.All(fixture.Host.Log.Lines, l => Assert.StartsWith("Tampering of Save Data occured!", l));
-        Assert.Equal(0, SaveData.Instance.Coins);
         Assert.Equal(FirstLaunchFile, fixture.FileText);
+        var lines = fixture.Host.Log.Lines;
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith("Tampering of Save Data occured!", lines[0]);
+        Assert.StartsWith("Save file set aside: progress reset to the defaults", lines[1]);
+        Assert.StartsWith("Tampering of Save Data occured!", lines[2]);
+        Assert.Equal(0, SaveData.Instance.Coins);
+        Assert.Equal(text, File.ReadAllText(fixture.SavePath + SaveSystem.TamperedSuffix));
+        Assert.False(File.Exists(fixture.SavePath + SaveSystem.TamperedSuffix + ".1"));
     }
 
     public static TheoryData<string, string> Damaged => new()
@@ -164,11 +173,11 @@ public sealed class SaveSystemTests
 
         var record = SaveData.Instance;
 
+        Assert.Equal(FirstLaunchFile, fixture.FileText);
         var line = Assert.Single(fixture.Host.Log.Lines);
         Assert.StartsWith("Save file is damaged (", line);
         Assert.Equal(content, File.ReadAllText(fixture.DamagedPath));
         Assert.Equal(0, record.Coins);
-        Assert.Equal(FirstLaunchFile, fixture.FileText);
     }
 
     [Fact]
@@ -176,12 +185,16 @@ public sealed class SaveSystemTests
     {
         var fixture = new SaveFixture();
         var record = SaveData.Instance;
-        var blocker = Directory.CreateDirectory(fixture.SavePath + ".tmp");
+        fixture.Flush();
+        // A folder squatting on the temporary name makes the write fail even for a privileged user.
+        var blocker = Directory.CreateDirectory(fixture.Host.Engine.Storage.Files.TemporaryPathOf(fixture.SavePath));
 
         record.Coins = 6;
         SaveSystem.SaveProgress();
+        fixture.Flush();
         record.Coins = 7;
         SaveSystem.SaveProgress();
+        fixture.Flush();
 
         var line = Assert.Single(fixture.Host.Log.Lines);
         Assert.StartsWith("Progress could not be saved", line);

@@ -21,7 +21,7 @@ public sealed class WalletTests : FreshSingletons
         return host;
     }
 
-    private static string FileText => File.ReadAllText(SaveSystem.GetSavePath());
+    private static string FileText => SavedFile.Text;
 
     [Fact]
     public void A_first_launch_saves_the_scenes_progress_and_the_wallet_shows_it_a_quarter_second_later()
@@ -68,17 +68,22 @@ public sealed class WalletTests : FreshSingletons
         Assert.Contains("\"Coins\": 8,", FileText);
     }
 
-    [Fact]
-    public void Subtracting_more_than_the_balance_saves_a_negative_balance()
+    [Theory]
+    [InlineData(2, -5, 0)]
+    [InlineData(EconomySystem.MaxCoins, 69, EconomySystem.MaxCoins)]
+    [InlineData(EconomySystem.MaxCoins - 10, 69, EconomySystem.MaxCoins)]
+    [InlineData(5, int.MinValue, 0)]
+    public void The_balance_stops_at_zero_and_at_the_ceiling_instead_of_wrapping(int saved, int change, int expected)
     {
-        var host = Gameplay(SaveFixture.FileMadeBy(r => r.Coins = 2));
+        var host = Gameplay(SaveFixture.FileMadeBy(r => r.Coins = saved));
         host.StepSeconds(0.3f);
 
-        EconomySystem.instance!.SubtractCoin(5);
+        if (change >= 0) EconomySystem.instance!.AddCoin(change);
+        else EconomySystem.instance!.SubtractCoin(change == int.MinValue ? int.MaxValue : -change);
 
-        Assert.Equal(-3, EconomySystem.instance.GetCoins());
-        Assert.Equal("-3", EconomySystem.instance.coinTxts[0].Value);
-        Assert.Contains("\"Coins\": -3,", FileText);
+        Assert.Equal(expected, EconomySystem.instance.GetCoins());
+        Assert.Equal(expected.ToString(), EconomySystem.instance.coinTxts[0].Value);
+        Assert.Contains("\"Coins\": " + expected + ",", FileText);
     }
 
     [Fact]
@@ -120,15 +125,39 @@ public sealed class WalletTests : FreshSingletons
         Assert.Equal(5, EconomySystem.instance!.coins);
     }
 
-    [Fact]
-    public void Saved_item_numbers_that_no_shop_has_are_not_applied()
+    public static TheoryData<string, Action<SaveData>, int[], int[], int, int> OutOfRange => new()
+    {
+        {
+            "numbers no shop has, owned twice, selections outside the shop",
+            r =>
+            {
+                r.unlockedBugs.AddRange(new[] { 0, 5, -1, 2 });
+                r.unlockedBoards.AddRange(new[] { 1, 1 });
+                (r.selectedBug, r.selectedBoard) = (7, -2);
+            },
+            new[] { 0, 2 }, new[] { 1 }, 0, 1
+        },
+        {
+            // The dearest bug for free: the hash is no secret, so a file can name a bug it never bought.
+            "selections in the shop but not owned",
+            r =>
+            {
+                r.unlockedBugs.AddRange(new[] { 1, 0 });
+                r.unlockedBoards.Add(0);
+                (r.selectedBug, r.selectedBoard) = (2, 1);
+            },
+            new[] { 1, 0 }, new[] { 0 }, 1, 0
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void Saved_values_the_game_cannot_use_are_set_right_with_one_line(string _, Action<SaveData> change, int[] bugs, int[] boards, int bug, int board)
     {
         var saved = SaveFixture.FileMadeBy(r =>
         {
-            r.unlockedBugs.AddRange(new[] { 0, 5, -1, 2 });
-            r.unlockedBoards.AddRange(new[] { 1, 1 });
-            r.selectedBug = 7;
-            r.selectedBoard = -2;
+            change(r);
+            (r.Coins, r.highScore) = (-40, -1);
         });
         var host = new TestHost(new[]
         {
@@ -146,14 +175,15 @@ public sealed class WalletTests : FreshSingletons
         host.Step();
 
         var data = Data.instance!;
-        Assert.Equal(new[] { 0, 2 }, data.unlockedBugs);
-        Assert.Equal(new[] { 1, 1 }, data.unlockedHoverboards);
-        Assert.Equal((0, 0), (data.selectedBug, data.selectedHoverboard));
-        Assert.Single(host.Log.Lines);
+        Assert.Equal(bugs, data.unlockedBugs);
+        Assert.Equal(boards, data.unlockedHoverboards);
+        Assert.Equal((bug, board), (data.selectedBug, data.selectedHoverboard));
+        Assert.Equal((0, 0), (data.coins, data.highScore));
+        Assert.StartsWith("Save file names ", Assert.Single(host.Log.Lines));
     }
 
     [Fact]
-    public void A_read_only_data_folder_leaves_the_game_running_with_the_progress_in_memory()
+    public void A_read_only_data_folder_leaves_the_game_running_with_the_progress_in_memory_across_scenes()
     {
         var root = Path.Combine(Path.GetTempPath(), "skitter-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
@@ -168,6 +198,11 @@ public sealed class WalletTests : FreshSingletons
 
         Assert.Equal(2, EconomySystem.instance.coins);
         Assert.Equal(2, SaveData.Instance.Coins);
+
+        // The file was never written, so it is older than the progress in memory: a new scene keeps the memory.
+        host.LoadScene(GameScenes.GameplayIndex);
+        host.StepSeconds(0.3f);
+        Assert.Equal(2, EconomySystem.instance.coins);
         // The ad bridge reports its missing plug-in on its own lines, and the wires their hurdle passes.
         var lines = host.Log.Lines.Where(l => !l.StartsWith("CT>> ", StringComparison.Ordinal) && l != "Spawning hurdles").ToList();
         Assert.NotEmpty(lines);

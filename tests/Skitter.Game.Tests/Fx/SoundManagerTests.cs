@@ -9,6 +9,8 @@ public class SoundManagerTests
 {
     private static TestHost Menu(string? dataDirectory = null, Action<TestHost>? beforeLoad = null)
     {
+        // A launch on the folder of the last one finds what that one wrote.
+        if (dataDirectory is not null && Engine.HasCurrent) Engine.Current.Storage.Writer.Flush();
         var host = new TestHost(GameScenes.BuildList);
         if (dataDirectory is not null) host.Engine.Storage.DataDirectory = dataDirectory;
         beforeLoad?.Invoke(host);

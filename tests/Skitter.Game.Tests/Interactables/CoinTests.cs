@@ -19,12 +19,15 @@ public sealed class CoinTests : FreshSingletons
     {
         public readonly List<string> Pops = new();
         public SceneObject? Coin;
+        public int SavedCoins = -1;
+
+        public void NoteSave(string path) => SavedCoins = SaveData.Instance.Coins;
 
         public void Setup() { }
         public void Refuse() { }
 
         public void Pop() => Pops.Add(
-            $"wallet {EconomySystem.instance!.coins}, file {(File.ReadAllText(SaveSystem.GetSavePath()).Contains("\"Coins\": 1,") ? 1 : 0)}, " +
+            $"wallet {EconomySystem.instance!.coins}, save asked with {SavedCoins}, " +
             $"run {ScoreSystem.instance!.collectedCoins}, coin active {Coin!.ActiveSelf}, chime {SoundManager.instance!.SFXAudioSource!.IsPlaying}");
     }
 
@@ -34,6 +37,7 @@ public sealed class CoinTests : FreshSingletons
         var host = new TestHost(GameScenes.BuildList, frameDelta: 0.01f);
         var probe = new PopProbe();
         host.Engine.Haptics = probe;
+        host.Engine.Storage.Writer.Requested += probe.NoteSave;
         host.LoadScene(GameScenes.GameplayIndex);
         var plank = new SceneObject("TestPlank");
         plank.Transform.Position = new Vec3(0, -0.4f, 100);
@@ -48,8 +52,9 @@ public sealed class CoinTests : FreshSingletons
 
         host.StepSeconds(1f);
 
-        Assert.Equal(new[] { "wallet 1, file 1, run 1, coin active False, chime True" }, probe.Pops);
+        Assert.Equal(new[] { "wallet 1, save asked with 1, run 1, coin active False, chime True" }, probe.Pops);
         Assert.Equal(1, Data.instance!.coins);
+        Assert.Contains("\"Coins\": 1,", SavedFile.Text);
         Assert.Equal("1", ScoreSystem.instance!.collectedCoinsTxt!.Value);
     }
 }

@@ -80,7 +80,7 @@ public sealed class MenuFixture
         EconomySystem.instance!.LoadData();
     }
 
-    /// <summary>Counts the writes of the save file that reached the disk while <paramref name="action"/> runs.</summary>
+    /// <summary>Counts the saves of the save file asked for while <paramref name="action"/> runs.</summary>
     public int SaveWritesDuring(Action action)
     {
         var writes = 0;
@@ -88,15 +88,15 @@ public sealed class MenuFixture
         {
             if (Path.GetFileName(path) == SaveSystem.FileName) writes++;
         }
-        var files = Host.Engine.Storage.Files;
-        files.Written += Count;
+        var files = Host.Engine.Storage.Writer;
+        files.Requested += Count;
         try
         {
             action();
         }
         finally
         {
-            files.Written -= Count;
+            files.Requested -= Count;
         }
         return writes;
     }

@@ -64,6 +64,7 @@ public sealed class ShopTests : FreshSingletons
         Assert.Equal(2, Data.instance.selectedBug);
 
         // A relaunch finds the choice made by browsing alone.
+        run.Host.Engine.Storage.Writer.Flush();
         var relaunch = new MenuFixture(run.DataDirectory).OpenMenu();
         Assert.Equal(2, Data.instance!.selectedBug);
         _ = relaunch;
@@ -123,7 +124,7 @@ public sealed class ShopTests : FreshSingletons
         run.Click(run.Shop.nextBtn!);
         run.SetCoins(Catalog.Bugs[1].Price);
         Assert.Equal(2, run.SaveWritesDuring(() => run.Click(run.Shop.bugBuyBtn!)));
-        var saved = File.ReadAllText(Path.Combine(run.DataDirectory, SaveSystem.FileName));
+        var saved = SavedFile.Text;
         Assert.Matches("\"Coins\":\\s*0", saved);
         Assert.Matches("\"selectedBug\":\\s*1", saved);
     }

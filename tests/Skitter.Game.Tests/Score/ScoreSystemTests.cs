@@ -170,7 +170,7 @@ public sealed class ScoreSystemTests : FreshSingletons
 
         Assert.Equal(120, Data.instance.highScore);
         Assert.Equal("HighScore: 120", Score.highscoreTxt!.Value);
-        Assert.Contains("\"highScore\": 120,", File.ReadAllText(SaveSystem.GetSavePath()));
+        Assert.Contains("\"highScore\": 120,", SavedFile.Text);
         Assert.True(popup.ActiveSelf);
 
         var failedAt = host.Engine.Time.Time;
@@ -207,13 +207,13 @@ public sealed class ScoreSystemTests : FreshSingletons
         StartRun();
         Data.instance!.highScore = 100;
         Score.score = 100.9f;
-        var before = File.ReadAllText(SaveSystem.GetSavePath());
+        var before = SavedFile.Text;
 
         MyEventSystem.Instance!.changeGameState!(GameState.Fail);
 
         Assert.Equal(100, Data.instance.highScore);
         Assert.Equal("HighScore: 100", Score.highscoreTxt!.Value);
-        Assert.Equal(before, File.ReadAllText(SaveSystem.GetSavePath()));
+        Assert.Equal(before, SavedFile.Text);
         Assert.False(Score.highscorePopup!.ActiveSelf);
     }
 }

@@ -17,6 +17,7 @@ public sealed class SettingsStoreTests
         settings.SetString("Changed", "now text");
         settings.SetInt("Gone", 3);
         settings.DeleteKey("Gone");
+        first.Engine.Storage.Writer.Flush();
 
         var second = new TestHost();
         second.Engine.Storage.DataDirectory = folder;
@@ -46,6 +47,7 @@ public sealed class SettingsStoreTests
         Assert.Single(host.Log.Lines);
 
         settings.SetInt("SFXState", 0);
+        host.Engine.Storage.Writer.Flush();
         Assert.Equal(0, settings.GetInt("SFXState", 1));
         Assert.Equal(content, File.ReadAllText(settings.FilePath + Skitter.Platform.Storage.SettingsStore.DamagedSuffix));
     }
@@ -60,8 +62,10 @@ public sealed class SettingsStoreTests
         host.Engine.Storage.DataDirectory = Path.Combine(blocker, "skitter");
 
         host.Engine.Storage.Settings.SetInt("MusicState", 0);
+        host.Engine.Storage.Settings.SetInt("MusicState", 1);
+        host.Engine.Storage.Writer.Flush();
 
-        Assert.Equal(0, host.Engine.Storage.Settings.GetInt("MusicState", 1));
+        Assert.Equal(1, host.Engine.Storage.Settings.GetInt("MusicState", 0));
         Assert.Single(host.Log.Lines);
     }
 }
