@@ -121,91 +121,32 @@ public sealed class TweenEngine
     }
 
     /// <summary>Tweens a float read through <paramref name="getter"/> and written through <paramref name="setter"/> (a fill amount, a volume).</summary>
-    public Tween To(Func<float> getter, Action<float> setter, float target, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var e = Create(TweenProperty.Float, duration);
-        e.FloatGetter = getter;
-        e.FloatSetter = setter;
-        e.LinkComponent = setter.Target as Component;
-        e.To = new Vector4(target, 0, 0, 0);
-        return Handle(e);
-    }
+    public Tween To(Func<float> getter, Action<float> setter, float target, float duration) =>
+        DelegateTween(TweenProperty.Float, getter, setter, new Vector4(target, 0, 0, 0), duration);
 
     /// <summary>Tweens an integer (a counter on a label); each value is the eased float rounded to the nearest integer.</summary>
-    public Tween ToInt(Func<int> getter, Action<int> setter, int target, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var e = Create(TweenProperty.Int, duration);
-        e.IntGetter = getter;
-        e.IntSetter = setter;
-        e.LinkComponent = setter.Target as Component;
-        e.To = new Vector4(target, 0, 0, 0);
-        return Handle(e);
-    }
+    public Tween ToInt(Func<int> getter, Action<int> setter, int target, float duration) =>
+        DelegateTween(TweenProperty.Int, getter, setter, new Vector4(target, 0, 0, 0), duration);
 
     /// <summary>Tweens a vector read and written through delegates.</summary>
-    public Tween ToVector3(Func<Vec3> getter, Action<Vec3> setter, Vec3 target, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var e = Create(TweenProperty.Vector3, duration);
-        e.Vector3Getter = getter;
-        e.Vector3Setter = setter;
-        e.LinkComponent = setter.Target as Component;
-        e.To = new Vector4(target, 0);
-        return Handle(e);
-    }
+    public Tween ToVector3(Func<Vec3> getter, Action<Vec3> setter, Vec3 target, float duration) =>
+        DelegateTween(TweenProperty.Vector3, getter, setter, new Vector4(target, 0), duration);
 
     /// <summary>Tweens a four-component value (a colour as red, green, blue, alpha) read and written through delegates.</summary>
-    public Tween ToVector4(Func<Vector4> getter, Action<Vector4> setter, Vector4 target, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var e = Create(TweenProperty.Vector4, duration);
-        e.Vector4Getter = getter;
-        e.Vector4Setter = setter;
-        e.LinkComponent = setter.Target as Component;
-        e.To = target;
-        return Handle(e);
-    }
+    public Tween ToVector4(Func<Vector4> getter, Action<Vector4> setter, Vector4 target, float duration) =>
+        DelegateTween(TweenProperty.Vector4, getter, setter, target, duration);
 
     /// <summary>Tweens a colour read and written through delegates, channel by channel.</summary>
-    public Tween ToColor(Func<Color> getter, Action<Color> setter, Color target, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var e = Create(TweenProperty.Color, duration);
-        e.ColorGetter = getter;
-        e.ColorSetter = setter;
-        e.LinkComponent = setter.Target as Component;
-        e.To = ToVector(target);
-        return Handle(e);
-    }
+    public Tween ToColor(Func<Color> getter, Action<Color> setter, Color target, float duration) =>
+        DelegateTween(TweenProperty.Color, getter, setter, ToVector(target), duration);
 
     /// <summary>Tweens an image's fill amount; the tween stops with the image.</summary>
-    public Tween Fill(Image image, float target, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(image);
-        var e = Create(TweenProperty.ImageFill, duration);
-        e.Image = image;
-        e.LinkComponent = image;
-        e.To = new Vector4(target, 0, 0, 0);
-        return Handle(e);
-    }
+    public Tween Fill(Image image, float target, float duration) =>
+        GraphicTween(TweenProperty.ImageFill, image, new Vector4(target, 0, 0, 0), duration);
 
     /// <summary>Tweens a graphic's colour (a fade when only alpha differs); the tween stops with the graphic.</summary>
-    public Tween ColorTo(Graphic graphic, Color target, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(graphic);
-        var e = Create(TweenProperty.GraphicColor, duration);
-        e.Graphic = graphic;
-        e.LinkComponent = graphic;
-        e.To = ToVector(target);
-        return Handle(e);
-    }
+    public Tween ColorTo(Graphic graphic, Color target, float duration) =>
+        GraphicTween(TweenProperty.GraphicColor, graphic, ToVector(target), duration);
 
     /// <summary>Runs <paramref name="callback"/> once after <paramref name="seconds"/> (its completion).</summary>
     public Tween DelayedCall(float seconds, Action callback)
@@ -356,6 +297,32 @@ public sealed class TweenEngine
         return e;
     }
 
+    /// <summary>
+    /// A tween of a value behind a getter and a setter of the type <paramref name="property"/> names; the
+    /// component whose method the setter is ends it.
+    /// </summary>
+    private Tween DelegateTween(TweenProperty property, Delegate getter, Delegate setter, Vector4 target, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var e = Create(property, duration);
+        e.Getter = getter;
+        e.Setter = setter;
+        e.LinkComponent = setter.Target as Component;
+        e.To = target;
+        return Handle(e);
+    }
+
+    private Tween GraphicTween(TweenProperty property, Graphic graphic, Vector4 target, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        var e = Create(property, duration);
+        e.Graphic = graphic;
+        e.LinkComponent = graphic;
+        e.To = target;
+        return Handle(e);
+    }
+
     private static Tween JumpTween(Tween tween, float height, int jumps)
     {
         var e = tween.Entry!;
@@ -462,12 +429,12 @@ public sealed class TweenEngine
             case TweenProperty.Scale: e.From = new Vector4(e.Transform!.LocalScale, 0); break;
             case TweenProperty.Rotation: e.FromRotation = e.Transform!.Rotation; break;
             case TweenProperty.LocalRotation: e.FromRotation = e.Transform!.LocalRotation; break;
-            case TweenProperty.Float: e.From = new Vector4(e.FloatGetter!(), 0, 0, 0); break;
-            case TweenProperty.Int: e.From = new Vector4(e.IntGetter!(), 0, 0, 0); break;
-            case TweenProperty.Vector3: e.From = new Vector4(e.Vector3Getter!(), 0); break;
-            case TweenProperty.Vector4: e.From = e.Vector4Getter!(); break;
-            case TweenProperty.Color: e.From = ToVector(e.ColorGetter!()); break;
-            case TweenProperty.ImageFill: e.From = new Vector4(e.Image!.FillAmount, 0, 0, 0); break;
+            case TweenProperty.Float: e.From = new Vector4(Get<float>(e), 0, 0, 0); break;
+            case TweenProperty.Int: e.From = new Vector4(Get<int>(e), 0, 0, 0); break;
+            case TweenProperty.Vector3: e.From = new Vector4(Get<Vec3>(e), 0); break;
+            case TweenProperty.Vector4: e.From = Get<Vector4>(e); break;
+            case TweenProperty.Color: e.From = ToVector(Get<Color>(e)); break;
+            case TweenProperty.ImageFill: e.From = new Vector4(((Image)e.Graphic!).FillAmount, 0, 0, 0); break;
             case TweenProperty.GraphicColor: e.From = ToVector(e.Graphic!.Color); break;
         }
     }
@@ -492,22 +459,22 @@ public sealed class TweenEngine
                 e.Transform!.LocalRotation = Quaternion.Slerp(e.FromRotation, e.ToRotation, eased);
                 break;
             case TweenProperty.Float:
-                e.FloatSetter!(e.From.X + (e.To.X - e.From.X) * eased);
+                Set(e, e.From.X + (e.To.X - e.From.X) * eased);
                 break;
             case TweenProperty.Int:
-                e.IntSetter!((int)MathF.Round(e.From.X + (e.To.X - e.From.X) * eased, MidpointRounding.AwayFromZero));
+                Set(e, (int)MathF.Round(e.From.X + (e.To.X - e.From.X) * eased, MidpointRounding.AwayFromZero));
                 break;
             case TweenProperty.Vector3:
-                e.Vector3Setter!(Blend(e, default, eased));
+                Set(e, Blend(e, default, eased));
                 break;
             case TweenProperty.Vector4:
-                e.Vector4Setter!(Vector4.Lerp(e.From, e.To, eased));
+                Set(e, Vector4.Lerp(e.From, e.To, eased));
                 break;
             case TweenProperty.Color:
-                e.ColorSetter!(ToColor(Vector4.Lerp(e.From, e.To, eased)));
+                Set(e, ToColor(Vector4.Lerp(e.From, e.To, eased)));
                 break;
             case TweenProperty.ImageFill:
-                e.Image!.FillAmount = e.From.X + (e.To.X - e.From.X) * eased;
+                ((Image)e.Graphic!).FillAmount = e.From.X + (e.To.X - e.From.X) * eased;
                 break;
             case TweenProperty.GraphicColor:
                 e.Graphic!.Color = ToColor(Vector4.Lerp(e.From, e.To, eased));
@@ -517,6 +484,11 @@ public sealed class TweenEngine
                 break;
         }
     }
+
+    // The delegates are stored untyped; the entry's property says which type they are, so the cast holds.
+    private static T Get<T>(TweenEntry e) => ((Func<T>)e.Getter!)();
+
+    private static void Set<T>(TweenEntry e, T value) => ((Action<T>)e.Setter!)(value);
 
     private static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
 
