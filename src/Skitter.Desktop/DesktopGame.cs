@@ -17,12 +17,8 @@ public static class DesktopGame
 
     private static volatile bool interrupted;
 
-    /// <summary>The options this run was started with, for the desktop-side code that needs them (the autoplay flag).</summary>
-    public static LaunchOptions Options { get; private set; } = new();
-
     public static int Run(LaunchOptions options)
     {
-        Options = options;
         var dataDir = options.DataDir ?? StorageService.DefaultDataDirectory();
         var folderProblem = PrepareDataFolder(dataDir);
         using var fileLog = new FileLogSink(options.LogFile ?? Path.Combine(dataDir, LogFileName));

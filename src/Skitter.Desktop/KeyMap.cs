@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Skitter.Platform.Input;
+using Skitter.Game.Player;
 
 namespace Skitter.Desktop;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skitter.Game.Player;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Input;
 
@@ -15,7 +16,7 @@ public sealed class RaylibInput : IInputBackend
     {
         var focused = RaylibWindow.HasFocus();
         var frame = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), focused, Raylib.GetMousePosition(), screenHeight);
-        state.SetFrame(frame.Down, frame.Up, frame.Held, frame.Position, focused ? ReadActions() : InputAction.None);
+        state.SetFrame(frame.Down, frame.Up, frame.Held, frame.Position, focused ? ReadActions().ToBits() : InputActions.None);
         if (!focused) stick.Reset();
     }
 

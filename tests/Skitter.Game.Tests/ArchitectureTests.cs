@@ -1,3 +1,6 @@
+using System.Reflection;
+using Skitter.Game.Player;
+
 namespace Skitter.Game.Tests;
 
 public class ArchitectureTests
@@ -9,5 +12,22 @@ public class ArchitectureTests
     {
         var references = typeInAssembly.Assembly.GetReferencedAssemblies();
         Assert.DoesNotContain(references, r => r.Name!.Contains("Raylib", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void The_engine_names_none_of_the_game_verbs()
+    {
+        // Pause, Restart and Confirm are left out: they are fair engine words (a tween can be paused).
+        var verbs = new[] { nameof(InputAction.LaneLeft), nameof(InputAction.LaneRight), nameof(InputAction.Hop), nameof(InputAction.Hoverboard) };
+        const BindingFlags everyMember = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
+            | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var named = new List<string>();
+        foreach (var type in typeof(Skitter.Platform.Hosting.Engine).Assembly.GetTypes())
+        {
+            if (verbs.Contains(type.Name)) named.Add(type.FullName!);
+            foreach (var member in type.GetMembers(everyMember))
+                if (verbs.Contains(member.Name)) named.Add($"{type.FullName}.{member.Name}");
+        }
+        Assert.Empty(named);
     }
 }

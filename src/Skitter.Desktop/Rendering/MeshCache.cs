@@ -15,7 +15,7 @@ internal sealed unsafe class MeshCache : IDisposable
     private const int StaleFrames = 1800;
 
     private readonly Dictionary<int, Entry> uploaded = new();
-    private readonly List<int> stale = new();
+    private readonly CachePruner<int, Entry> pruner = new(StaleFrames);
 
     public int Count => uploaded.Count;
 
@@ -32,17 +32,7 @@ internal sealed unsafe class MeshCache : IDisposable
         return entry.Gpu;
     }
 
-    public void Prune(long frame)
-    {
-        stale.Clear();
-        foreach (var pair in uploaded)
-            if (frame - pair.Value.LastFrame > StaleFrames) stale.Add(pair.Key);
-        foreach (var id in stale)
-        {
-            Raylib.UnloadMesh(uploaded[id].Gpu);
-            uploaded.Remove(id);
-        }
-    }
+    public void Prune(long frame) => pruner.Prune(uploaded, frame);
 
     private static RlMesh Indexed(EngineMesh mesh)
     {
@@ -95,13 +85,16 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in uploaded.Values) Raylib.UnloadMesh(entry.Gpu);
+        foreach (var entry in uploaded.Values) entry.Release();
         uploaded.Clear();
     }
 
-    private struct Entry
+    private struct Entry : ICacheEntry
     {
         public RlMesh Gpu;
-        public long LastFrame;
+
+        public long LastFrame { get; set; }
+
+        public readonly void Release() => Raylib.UnloadMesh(Gpu);
     }
 }

@@ -14,7 +14,7 @@ internal sealed unsafe class RibbonCache : IDisposable
     private const int StaleFrames = 120;
 
     private readonly Dictionary<LineRenderer, Ribbon> ribbons = new();
-    private readonly List<LineRenderer> stale = new();
+    private readonly CachePruner<LineRenderer, Ribbon> pruner = new(StaleFrames);
 
     public int Count => ribbons.Count;
 
@@ -47,17 +47,7 @@ internal sealed unsafe class RibbonCache : IDisposable
     }
 
     /// <summary>Gives back the ribbons of lines not drawn for a while (disabled or destroyed).</summary>
-    public void Prune(long frame)
-    {
-        stale.Clear();
-        foreach (var pair in ribbons)
-            if (frame - pair.Value.LastFrame > StaleFrames) stale.Add(pair.Key);
-        foreach (var line in stale)
-        {
-            Raylib.UnloadMesh(ribbons[line].Gpu);
-            ribbons.Remove(line);
-        }
-    }
+    public void Prune(long frame) => pruner.Prune(ribbons, frame);
 
     private static Ribbon Build(LineRenderer line, int count, int vertexCount)
     {
@@ -146,19 +136,22 @@ internal sealed unsafe class RibbonCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var ribbon in ribbons.Values) Raylib.UnloadMesh(ribbon.Gpu);
+        foreach (var ribbon in ribbons.Values) ribbon.Release();
         ribbons.Clear();
     }
 
-    public struct Ribbon
+    public struct Ribbon : ICacheEntry
     {
         public RlMesh Gpu;
         public int VertexCount;
         public int Version;
-        public long LastFrame;
 
         /// <summary>A sphere around the ribbon in the line's own space, for culling.</summary>
         public Vec3 Centre;
         public float Radius;
+
+        public long LastFrame { get; set; }
+
+        public readonly void Release() => Raylib.UnloadMesh(Gpu);
     }
 }

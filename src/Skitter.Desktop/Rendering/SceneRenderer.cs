@@ -37,7 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> transparent = new();
-    private readonly List<BatchKey> staleBatches = new();
+    private readonly CachePruner<BatchKey, Batch> batchPruner = new(PruneInterval);
     private readonly Texture2D white;
     private long frame;
 
@@ -111,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (frame % PruneInterval == 0)
         {
-            PruneBatches();
+            batchPruner.Prune(batches, frame);
             ribbons.Prune(frame);
             meshes.Prune(frame);
         }
@@ -250,14 +250,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private void PruneBatches()
-    {
-        staleBatches.Clear();
-        foreach (var pair in batches)
-            if (frame - pair.Value.LastFrame > PruneInterval) staleBatches.Add(pair.Key);
-        foreach (var key in staleBatches) batches.Remove(key);
-    }
-
     public void Dispose()
     {
         meshes.Dispose();
@@ -271,19 +263,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct BatchKey(int MeshId, int TextureId, uint Colour, int Flags);
 
-    private sealed class Batch(EngineMesh mesh, EngineMaterial material, bool mirrored)
+    private sealed class Batch(EngineMesh mesh, EngineMaterial material, bool mirrored) : ICacheEntry
     {
         public readonly EngineMesh Mesh = mesh;
         public readonly bool Mirrored = mirrored;
         public EngineMaterial Material = material;
         public Matrix4x4[] Transforms = new Matrix4x4[4];
         public int Count;
-        public long LastFrame = -1;
+        public long LastFrame { get; set; } = -1;
 
         public void Add(in Matrix4x4 transform)
         {
             if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
             Transforms[Count++] = transform;
+        }
+
+        /// <summary>A batch holds only managed arrays: the collector takes them back.</summary>
+        public void Release()
+        {
         }
     }
 }

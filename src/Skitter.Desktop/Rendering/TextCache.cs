@@ -13,7 +13,7 @@ internal sealed unsafe class TextCache
     private const int StaleFrames = 300;
 
     private readonly Dictionary<object, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> stale = new();
+    private readonly CachePruner<object, Entry> pruner = new(StaleFrames);
     private readonly float spacingPerPixel;
 
     /// <param name="spacingPerPixel">Extra space between letters per pixel of size: none for TrueType fonts,
@@ -63,20 +63,14 @@ internal sealed unsafe class TextCache
         return entry;
     }
 
-    public void Prune(long frame)
-    {
-        stale.Clear();
-        foreach (var pair in entries)
-            if (frame - pair.Value.LastFrame > StaleFrames) stale.Add(pair.Key);
-        foreach (var owner in stale) entries.Remove(owner);
-    }
+    public void Prune(long frame) => pruner.Prune(entries, frame);
 
     private Vec2 Measure(byte[] bytes, Font font, float size)
     {
         fixed (byte* text = bytes) return Raylib.MeasureTextEx(font, (sbyte*)text, size, Spacing(size));
     }
 
-    public struct Entry
+    public struct Entry : ICacheEntry
     {
         public byte[] Bytes;
         public string? Source;
@@ -87,6 +81,12 @@ internal sealed unsafe class TextCache
         /// <summary>The pixel size to draw at and the text's extent at that size.</summary>
         public float Size;
         public Vec2 Measured;
-        public long LastFrame;
+
+        public long LastFrame { get; set; }
+
+        /// <summary>The buffer is an ordinary pinned array: the collector takes it back.</summary>
+        public readonly void Release()
+        {
+        }
     }
 }

@@ -1,5 +1,4 @@
 using Skitter.Game.Core;
-using Skitter.Platform.Input;
 using Skitter.Platform.Physics;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.Tweens;

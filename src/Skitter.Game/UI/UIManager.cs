@@ -1,8 +1,8 @@
 using Skitter.Game.Ads;
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
+using Skitter.Game.Player;
 using Skitter.Game.Scenes;
-using Skitter.Platform.Input;
 using Skitter.Platform.Routines;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
@@ -74,7 +74,7 @@ public sealed class UIManager : Component
     protected override void OnUpdate()
     {
         var input = Engine.Input;
-        if (input.Pressed == InputAction.None) return;
+        if (input.Pressed.IsEmpty) return;
         if (input.WasPressed(InputAction.Pause))
         {
             if (pausePanel!.ActiveSelf) OnClickResume();

@@ -11,7 +11,7 @@ public sealed class HeadlessBackend : IWindowBackend, IRenderBackend, IAudioBack
     private readonly Queue<PointerEvent> events = new();
     private bool held;
     private Vec2 position;
-    private InputAction pendingActions;
+    private InputActions pendingActions;
 
     public HeadlessBackend(int width = 1280, int height = 720, float frameDelta = 1f / 60f)
     {
@@ -40,7 +40,7 @@ public sealed class HeadlessBackend : IWindowBackend, IRenderBackend, IAudioBack
     public void Press(Vec2 at) => events.Enqueue(new PointerEvent(PointerEventKind.Press, at));
     public void Release(Vec2 at) => events.Enqueue(new PointerEvent(PointerEventKind.Release, at));
     public void Move(Vec2 to) => events.Enqueue(new PointerEvent(PointerEventKind.Move, to));
-    public void Act(InputAction action) => pendingActions |= action;
+    public void Act(InputActions actions) => pendingActions |= actions;
 
     public void Poll(InputState state, int screenHeight)
     {
@@ -58,7 +58,7 @@ public sealed class HeadlessBackend : IWindowBackend, IRenderBackend, IAudioBack
             else if (e.Kind == PointerEventKind.Release) { up = true; held = false; }
         }
         state.SetFrame(down, up, held, position, pendingActions);
-        pendingActions = InputAction.None;
+        pendingActions = InputActions.None;
     }
 
     private enum PointerEventKind { Press, Release, Move }

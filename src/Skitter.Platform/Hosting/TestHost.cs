@@ -55,7 +55,7 @@ public sealed class TestHost
     public void Press(Vec2 at) => Headless.Press(at);
     public void Release(Vec2 at) => Headless.Release(at);
     public void Move(Vec2 to) => Headless.Move(to);
-    public void Act(InputAction action) => Headless.Act(action);
+    public void Act(InputActions actions) => Headless.Act(actions);
 
     /// <summary>A press and a release at one spot, in consecutive frames.</summary>
     public void Click(Vec2 at)

@@ -12,9 +12,7 @@ public sealed class InputState
     public Vec2 PointerPosition { get; private set; }
 
     /// <summary>Actions that started in this frame.</summary>
-    public InputAction Pressed { get; private set; }
-
-    public bool WasPressed(InputAction action) => (Pressed & action) != 0;
+    public InputActions Pressed { get; private set; }
 
     /// <summary>
     /// While set, the frames that follow carry no key or button actions: something covering the whole window
@@ -23,12 +21,12 @@ public sealed class InputState
     public bool ActionsBlocked { get; set; }
 
     /// <summary>Replaces the snapshot; the backend or a test calls it once per frame before the game runs.</summary>
-    public void SetFrame(bool down, bool up, bool held, Vec2 position, InputAction pressed)
+    public void SetFrame(bool down, bool up, bool held, Vec2 position, InputActions pressed)
     {
         PointerDown = down;
         PointerUp = up;
         PointerHeld = held;
         PointerPosition = position;
-        Pressed = ActionsBlocked ? InputAction.None : pressed;
+        Pressed = ActionsBlocked ? InputActions.None : pressed;
     }
 }

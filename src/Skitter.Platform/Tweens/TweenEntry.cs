@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
 
@@ -32,17 +31,10 @@ internal sealed class TweenEntry
     public float JumpHeight;
     public int Jumps;
 
-    public Func<float>? FloatGetter;
-    public Action<float>? FloatSetter;
-    public Func<int>? IntGetter;
-    public Action<int>? IntSetter;
-    public Func<Vec3>? Vector3Getter;
-    public Action<Vec3>? Vector3Setter;
-    public Func<Vector4>? Vector4Getter;
-    public Action<Vector4>? Vector4Setter;
-    public Func<Color>? ColorGetter;
-    public Action<Color>? ColorSetter;
-    public Image? Image;
+    /// <summary>A <c>Func</c> and an <c>Action</c> of the value type <see cref="Property"/> names.</summary>
+    public Delegate? Getter;
+    public Delegate? Setter;
+    /// <summary>The graphic whose colour, or the image whose fill amount, the tween drives.</summary>
     public Graphic? Graphic;
 
     public float Duration;
@@ -86,17 +78,8 @@ internal sealed class TweenEntry
         ToRotation = Quaternion.Identity;
         JumpHeight = 0;
         Jumps = 0;
-        FloatGetter = null;
-        FloatSetter = null;
-        IntGetter = null;
-        IntSetter = null;
-        Vector3Getter = null;
-        Vector3Setter = null;
-        Vector4Getter = null;
-        Vector4Setter = null;
-        ColorGetter = null;
-        ColorSetter = null;
-        Image = null;
+        Getter = null;
+        Setter = null;
         Graphic = null;
         Duration = 0;
         Delay = 0;

@@ -1,8 +1,8 @@
 using Skitter.Game.Ads;
+using Skitter.Game.Player;
 using Skitter.Game.Scenes;
 using Skitter.Game.Tests.Menu;
 using Skitter.Game.UI;
-using Skitter.Platform.Input;
 
 namespace Skitter.Game.Tests.Ads;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Skitter.Desktop;
-using Skitter.Platform.Input;
+using Skitter.Game.Player;
 
 namespace Skitter.Game.Tests.Desktop;
 

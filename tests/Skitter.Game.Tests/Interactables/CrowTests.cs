@@ -5,7 +5,6 @@ using Skitter.Game.Scenes;
 using Skitter.Game.Score;
 using Skitter.Game.Tests.Player;
 using Skitter.Game.UI;
-using Skitter.Platform.Input;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.Interactables;

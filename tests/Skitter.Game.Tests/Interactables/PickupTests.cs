@@ -1,9 +1,9 @@
 using Skitter.Game.Core;
 using Skitter.Game.Interactables;
+using Skitter.Game.Player;
 using Skitter.Game.Scenes;
 using Skitter.Game.Score;
 using Skitter.Game.Tests.Player;
-using Skitter.Platform.Input;
 
 namespace Skitter.Game.Tests.Interactables;
 

@@ -2,7 +2,6 @@ using Skitter.Game.Core;
 using Skitter.Game.Player;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Hosting;
-using Skitter.Platform.Input;
 using Skitter.Platform.Physics;
 using Skitter.Platform.Scenes;
 

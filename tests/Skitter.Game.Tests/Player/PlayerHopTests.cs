@@ -1,4 +1,4 @@
-using Skitter.Platform.Input;
+using Skitter.Game.Player;
 
 namespace Skitter.Game.Tests.Player;
 

@@ -1,5 +1,5 @@
 using Skitter.Game.Core;
-using Skitter.Platform.Input;
+using Skitter.Game.Player;
 
 namespace Skitter.Game.Tests.Player;
 

@@ -1,10 +1,10 @@
 using Skitter.Game.Core;
 using Skitter.Game.Fx;
 using Skitter.Game.Interactables;
+using Skitter.Game.Player;
 using Skitter.Game.Scenes;
 using Skitter.Game.UI;
 using Skitter.Game.World;
-using Skitter.Platform.Input;
 using Skitter.Platform.Physics;
 
 namespace Skitter.Game.Tests.Player;

@@ -1,7 +1,7 @@
 using Skitter.Game.Core;
+using Skitter.Game.Player;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Hosting;
-using Skitter.Platform.Input;
 
 namespace Skitter.Game.Tests.Player;
 

@@ -1,8 +1,8 @@
 using Skitter.Game.Core;
+using Skitter.Game.Player;
 using Skitter.Game.Scenes;
 using Skitter.Game.Score;
 using Skitter.Game.UI;
-using Skitter.Platform.Input;
 
 namespace Skitter.Game.Tests.UI;
 

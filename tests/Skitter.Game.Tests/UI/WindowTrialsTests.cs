@@ -3,7 +3,6 @@ using Skitter.Game.Player;
 using Skitter.Game.Score;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Hosting;
-using Skitter.Platform.Input;
 
 namespace Skitter.Game.Tests.UI;
 

@@ -1,0 +1,18 @@
+namespace Skitter.Game.Player;
+
+/// <summary>
+/// What the player's keys and gamepad buttons ask of the game; each does what a swipe, a double tap or a
+/// button does. Each verb is one bit of the engine's <see cref="Skitter.Platform.Input.InputActions"/>.
+/// </summary>
+[Flags]
+public enum InputAction : uint
+{
+    None = 0,
+    LaneLeft = 1 << 0,
+    LaneRight = 1 << 1,
+    Hop = 1 << 2,
+    Hoverboard = 1 << 3,
+    Pause = 1 << 4,
+    Restart = 1 << 5,
+    Confirm = 1 << 6,
+}
