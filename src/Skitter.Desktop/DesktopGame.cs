@@ -7,6 +7,7 @@ using Skitter.Game.Scenes;
 using Skitter.Platform.Device;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Storage;
+using Skitter.Platform.UI;
 
 namespace Skitter.Desktop;
 
@@ -14,6 +15,8 @@ namespace Skitter.Desktop;
 public static class DesktopGame
 {
     public const string LogFileName = "skitter.log";
+    public const string SharedFolderToast = "Skitter is already running on this data folder: this copy saves nothing";
+    private const float SharedFolderToastSeconds = 8f;
 
     private static volatile bool interrupted;
 
@@ -60,6 +63,7 @@ public static class DesktopGame
             renderer.Draw(engine);
         }
         engine.Log.Write($"Exiting after {frames} frames");
+        engine.Storage.Dispose();
         return 0;
     }
 
@@ -89,6 +93,7 @@ public static class DesktopGame
             frames++;
         }
         engine.Log.Write($"Exiting after {frames} frames");
+        engine.Storage.Dispose();
         return 0;
     }
 
@@ -105,6 +110,7 @@ public static class DesktopGame
         engine.Log.AddSink(fileLog);
         engine.Storage.DataDirectory = dataDir;
         engine.Log.Write($"Skitter starting: seed {seed}, data folder {engine.Storage.DataDirectory}");
+        if (engine.Storage.ClaimFolder() is not null) engine.UI.ShowToast(SharedFolderToast, ToastPosition.Top, SharedFolderToastSeconds);
         if (options.Ads == AdsMode.Simulated) SimulatedAdPlugin.Register(engine);
         Console.CancelKeyPress += OnCancel;
         return engine;

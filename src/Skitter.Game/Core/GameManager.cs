@@ -18,11 +18,14 @@ public sealed class GameManager : Component
     protected override void OnEnable()
     {
         MyEventSystem.Instance!.onGameplay += StartGame;
+        MyEventSystem.Instance.onLevelFail += EndRun;
     }
 
     protected override void OnDisable()
     {
-        if (MyEventSystem.Instance.IsAlive()) MyEventSystem.Instance.onGameplay -= StartGame;
+        if (!MyEventSystem.Instance.IsAlive()) return;
+        MyEventSystem.Instance.onGameplay -= StartGame;
+        MyEventSystem.Instance.onLevelFail -= EndRun;
     }
 
     protected override void OnFirstFrame()
@@ -35,6 +38,9 @@ public sealed class GameManager : Component
     {
         Engine.Time.TargetFrameRate = 1000;
     }
+
+    // The run's coins are on the disk before the player reads the end-of-run panel and perhaps quits.
+    private void EndRun() => Engine.Storage.Writer.Flush();
 
     public void StartGame()
     {

@@ -16,6 +16,7 @@ internal sealed partial class SaveFixture
     public string Folder => Host.Engine.Storage.DataDirectory;
     public string SavePath => Path.Combine(Folder, SaveSystem.FileName);
     public string DamagedPath => SavePath + SaveSystem.DamagedSuffix;
+    public string BackupPath => Path.Combine(Folder, SaveSystem.BackupFileName);
     public string FileText => SavedFile.Text;
 
     /// <summary>Waits for the saves asked for to be written, and tells how they went.</summary>

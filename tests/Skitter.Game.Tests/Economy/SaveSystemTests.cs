@@ -237,4 +237,109 @@ public sealed class SaveSystemTests
         Assert.Equal(0, SaveData.Instance.Coins);
         Assert.NotSame(record, SaveData.Instance);
     }
+
+    public static TheoryData<string, Action<string>> Unreadable => new()
+    {
+        { "a folder", path => Directory.CreateDirectory(path) },
+        { "a FIFO", path => Assert.Equal(0, Skitter.Platform.Tests.Storage.Fifo.Make(path)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_save_that_cannot_be_read_is_never_written_over_and_is_read_again_at_the_next_load(string _, Action<string> plant)
+    {
+        var mended = SaveFixture.FileMadeBy(r => r.Coins = 5000);
+        var fixture = new SaveFixture();
+        Directory.CreateDirectory(fixture.Folder);
+        plant(fixture.SavePath);
+
+        var record = SaveData.Instance;
+        SaveSystem.LoadProgress();
+        record.Coins = 50;
+        SaveSystem.SaveProgress();
+        fixture.Flush();
+
+        var line = Assert.Single(fixture.Host.Log.Lines);
+        Assert.StartsWith("Save file could not be read ('" + fixture.SavePath + "' is ", line);
+        Assert.EndsWith("; playing on, but progress will not be saved until it can be read", line);
+        Assert.Equal(SaveSystem.UnreadableToast, fixture.Host.Engine.UI.Toast?.Text);
+        Assert.False(File.Exists(fixture.SavePath) && new FileInfo(fixture.SavePath).Length > 0);
+        Assert.Empty(Directory.GetFiles(fixture.Folder, "*.corrupt*"));
+
+        // Readable again (the player mended it): the next load takes it, and saves go through again.
+        if (Directory.Exists(fixture.SavePath)) Directory.Delete(fixture.SavePath);
+        else File.Delete(fixture.SavePath);
+        File.WriteAllText(fixture.SavePath, mended);
+        SaveSystem.LoadProgress();
+        Assert.Equal(5000, SaveData.Instance.Coins);
+        Assert.Equal("Save file can be read again; progress is saved again", fixture.Host.Log.Lines[^1]);
+        SaveData.Instance.Coins++;
+        SaveSystem.SaveProgress();
+        Assert.Contains("\"Coins\": 5001,", fixture.FileText);
+    }
+
+    [Fact]
+    public void Each_save_keeps_the_one_before_as_the_backup_and_a_failed_file_comes_back_from_it()
+    {
+        var fixture = new SaveFixture();
+        var record = SaveData.Instance;
+        record.Coins = 5000;
+        record.unlockedBugs.AddRange(new[] { 0, 2 });
+        SaveSystem.SaveProgress();
+        // The backup is the file the last write replaced: saves asked for at once are written as one.
+        fixture.Flush();
+        record.Coins = 5001;
+        SaveSystem.SaveProgress();
+        var good = fixture.FileText;
+        Assert.Contains("\"Coins\": 5000,", File.ReadAllText(fixture.BackupPath));
+
+        // One flipped bit on the disk.
+        var flipped = good.Replace("5001", "5003");
+        File.WriteAllText(fixture.SavePath, flipped);
+        SaveData.Instance.Reset();
+        SaveSystem.LoadProgress();
+
+        Assert.Equal(5000, SaveData.Instance.Coins);
+        Assert.Equal(new[] { 0, 2 }, SaveData.Instance.unlockedBugs);
+        Assert.Equal(flipped, File.ReadAllText(fixture.SavePath + SaveSystem.TamperedSuffix));
+        Assert.Contains("\"Coins\": 5000,", fixture.FileText);
+        var lines = fixture.Host.Log.Lines;
+        Assert.StartsWith("Tampering of Save Data occured!", lines[^2]);
+        Assert.Equal("Save file set aside: progress restored from SavedGame.json.bak, the failed file is kept as SavedGame.json.tampered", lines[^1]);
+        Assert.Equal(SaveSystem.RestoredToast, fixture.Host.Engine.UI.Toast?.Text);
+    }
+
+    [Theory]
+    [InlineData("damaged too", "{\"Coins\": 9")]
+    [InlineData("edited too", null)]
+    public void A_backup_that_fails_as_well_leaves_the_defaults(string _, string? backup)
+    {
+        var made = SaveFixture.FileMadeBy(r => r.Coins = 42);
+        var fixture = new SaveFixture();
+        fixture.Plant("not json at all");
+        File.WriteAllText(fixture.BackupPath, backup ?? made.Replace("\"Coins\": 42", "\"Coins\": 43"));
+
+        var record = SaveData.Instance;
+
+        Assert.Equal(0, record.Coins);
+        Assert.EndsWith("progress reset to the defaults, the damaged file is kept as SavedGame.json.corrupt", Assert.Single(fixture.Host.Log.Lines));
+        Assert.Equal(FirstLaunchFile, fixture.FileText);
+    }
+
+    [Fact]
+    public void A_record_larger_than_the_reader_takes_is_not_written_and_says_so_once()
+    {
+        var fixture = new SaveFixture();
+        var record = SaveData.Instance;
+        record.Coins = 3;
+        SaveSystem.SaveProgress();
+        record.unlockedBugs.AddRange(Enumerable.Range(0, 400_000));
+
+        SaveSystem.SaveProgress();
+        SaveSystem.SaveProgress();
+
+        Assert.StartsWith("Progress is too large to save (", Assert.Single(fixture.Host.Log.Lines));
+        Assert.Contains("\"Coins\": 3,", fixture.FileText);
+        Assert.True(new FileInfo(fixture.SavePath).Length < SaveSystem.MaxFileBytes);
+    }
 }
