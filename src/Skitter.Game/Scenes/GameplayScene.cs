@@ -59,12 +59,6 @@ public static class GameplayScene
         var movement = player.AddComponent<PlayerMovement>();
         movement.playerCollision = collision;
         movement.forwardSpeed = GameplaySettings.Player.ForwardSpeed;
-        movement.laneDistance = GameplaySettings.Player.LaneDistance;
-        movement.totalLanes = GameplaySettings.Player.TotalLanes;
-        movement.targetLane = GameplaySettings.Player.StartLane;
-        movement.swipeSpeed = GameplaySettings.Player.SwipeSpeed;
-        movement.swipeThreshold = GameplaySettings.Player.SwipeThreshold;
-        movement.doubleClickThreshold = GameplaySettings.Player.DoubleClickThreshold;
 
         var bug = BugModel.Build(player.Transform);
         var animation = player.AddComponent<PlayerAnimationHandler>();
@@ -75,9 +69,6 @@ public static class GameplayScene
 
         var coinSpawner = player.AddComponent<CoinSpawner>();
         coinSpawner.coinPrefab = CoinTemplate.Template;
-        coinSpawner.columnSpacing = GameplaySettings.Coins.FlightColumnSpacing;
-        coinSpawner.coinSpacing = GameplaySettings.Coins.FlightCoinSpacing;
-        coinSpawner.spawnOffset = GameplaySettings.Coins.FlightSpawnOffset;
 
         var magnet = player.AddComponent<Magnet>();
         magnet.magnetWidth = GameplaySettings.Magnet.Width;
@@ -170,9 +161,6 @@ public static class GameplayScene
     {
         var scoring = new SceneObject("ScoreSystem");
         var score = scoring.AddComponent<ScoreSystem>();
-        score.score = GameplaySettings.Score.StartScore;
-        score.difficultyThreshold = GameplaySettings.Score.DifficultyThreshold;
-        score.grasshopper = GameplaySettings.Score.GrasshopperThreshold;
         score.grasshopperObj = grasshopper;
         score.highscorePopup = panels.HighscorePopup;
         score.scoreText = panels.ScoreText;

@@ -79,8 +79,6 @@ public static class MainMenuScene
     /// <summary>The menu's values in canvas units of the 1920x1080 reference; fonts of 44 units or more stay readable at 640x360.</summary>
     public static class Settings
     {
-        public const float LoadingFillTime = 1.5f;
-
         public const int TitleFont = 150;
 
         /// <summary>The title jumps on roughly one frame in six of the music loop at 60 frames per second.</summary>
@@ -218,7 +216,6 @@ public static class MainMenuScene
         Label("LoadingText", panel.Transform, "Loading...", 48, new Vec2(0f, -120f), Settings.TextColour);
         var loading = panel.AddComponent<Loading>();
         loading.slider = slider;
-        loading.fillTime = Settings.LoadingFillTime;
         loading.sceneIndex = GameScenes.GameplayIndex;
         return panel;
     }
