@@ -195,11 +195,8 @@ public sealed partial class PlayerMovement : Component
         Hop(landed);
     }
 
-    /// <summary>
-    /// The launch pad's hop: the same hop, also in mid-air. The three values are the pad's and leave the hop as it
-    /// is; whether it ends in the run cycle is decided when it lands.
-    /// </summary>
-    public void Jump(Vec3 autoJumpPower, float jumpStrength, float duration)
+    /// <summary>The launch pad's hop: the same hop, also in mid-air; whether it ends in the run cycle is decided when it lands.</summary>
+    public void LaunchHop()
     {
         isGrounded = false;
         if (!isHoverboardActive) playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Jump);
