@@ -19,7 +19,7 @@ public sealed class Fly : Pickup
         var movement = playerObj.GetComponent<PlayerMovement>()!;
         UIManager.instance!.ActivatePickup(PickupType.Fly, duration);
         movement.DeactivateHoverboardRightAway();
-        movement.StartFlying(flyYOffset, duration);
+        movement.StartFlying(flyYOffset);
         base.PerformAction(playerObj);
     }
 }

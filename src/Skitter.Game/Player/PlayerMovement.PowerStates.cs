@@ -61,10 +61,10 @@ public sealed partial class PlayerMovement
     }
 
     /// <summary>
-    /// Rises to the world height <paramref name="flyOffset"/> and flies for the fixed flight time; the pick-up's
-    /// <paramref name="duration"/> only sets its bar, which the pick-up starts.
+    /// Rises to the world height <paramref name="flyOffset"/> and flies for the fixed flight time; the bar is the
+    /// pick-up's, which starts it with its own duration.
     /// </summary>
-    public void StartFlying(float flyOffset, float duration)
+    public void StartFlying(float flyOffset)
     {
         if (playerCollision!.flashActivated) DisableFlashRightAway();
         isGrounded = false;
