@@ -132,20 +132,10 @@ public static class GameplayScene
     {
         var look = bug.Root.AddComponent<CharacterHandler>();
         look.skinnedMeshRenderer = bug.BodyRenderer;
-        var material = new Material("BugLook");
-        for (var i = 0; i < Catalog.Bugs.Count; i++)
-        {
-            var item = Catalog.Bugs[i];
-            look.skins.Add(item.Skin());
-            look.hats.Add(LookModel.Build(item.Name + "Hat", bug.HatHolder, item.Hat(), material));
-        }
-        // Until the saved choice is applied the bug wears the first bug's look, as its body material does.
-        look.hats[0].SetActive(true);
-        for (var i = 0; i < Catalog.Boards.Count; i++)
-        {
-            var item = Catalog.Boards[i];
-            look.hoverboards.Add(new Hoverboard { hoverboard = LookModel.Build(item.Name + "Board", bug.BoardHolder, item.Model(), material), onWheelBoard = item.OnWheels });
-        }
+        var boards = new List<SceneObject>(Catalog.Boards.Count);
+        CatalogLooks.Dress(bug, new Material("BugLook"), look.skins, look.hats, boards);
+        for (var i = 0; i < boards.Count; i++)
+            look.hoverboards.Add(new Hoverboard { hoverboard = boards[i], onWheelBoard = Catalog.Boards[i].OnWheels });
         return look;
     }
 
