@@ -30,4 +30,23 @@ public class ArchitectureTests
         }
         Assert.Empty(named);
     }
+
+    [Theory]
+    [InlineData("Skitter.Game.Player")]
+    [InlineData("Skitter.Game.Interactables")]
+    [InlineData("Skitter.Game.World")]
+    public void Gameplay_code_never_uses_a_type_of_the_interface(string gameplayNamespace)
+    {
+        const string Interface = "Skitter.Game.UI";
+        var types = typeof(Skitter.Game.Core.MyEventSystem).Assembly.GetTypes().Where(t => t.Namespace == gameplayNamespace).ToList();
+        Assert.NotEmpty(types);
+
+        var offending = types
+            .SelectMany(TypeUsage.Of)
+            .Where(use => use.Used.Namespace is { } ns && (ns == Interface || ns.StartsWith(Interface + ".", StringComparison.Ordinal)))
+            .Select(use => $"{use.Where} uses {use.Used.FullName}")
+            .Distinct()
+            .ToList();
+        Assert.True(offending.Count == 0, string.Join(Environment.NewLine, offending));
+    }
 }

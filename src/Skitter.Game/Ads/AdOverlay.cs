@@ -1,3 +1,4 @@
+using Skitter.Game.Scenes;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
@@ -93,7 +94,7 @@ public sealed class AdOverlay : Component
         Label(face.Transform, "placeholder advert - no network, nothing is sent", 40, new Vec2(0f, 60f), new Vec2(Settings.CardSize.X - 60f, 60f), Settings.TextColour);
         countdown = Label(face.Transform, "", 44, new Vec2(0f, -40f), new Vec2(Settings.CardSize.X, 70f), Settings.TextColour);
 
-        var close = Panel("Close", face.Transform, Settings.CloseColour);
+        var close = Panel(ButtonNames.AdvertClose, face.Transform, Settings.CloseColour);
         var closeRect = close.GetComponent<RectTransform>()!;
         closeRect.SizeDelta = new Vec2(420f, 90f);
         closeRect.AnchoredPosition = new Vec2(0f, -190f);

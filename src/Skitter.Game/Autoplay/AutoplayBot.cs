@@ -2,6 +2,7 @@ using System.Globalization;
 using Skitter.Game.Core;
 using Skitter.Game.Interactables;
 using Skitter.Game.Player;
+using Skitter.Game.Scenes;
 using Skitter.Game.Score;
 using Skitter.Game.UI;
 using Skitter.Game.World;
@@ -19,8 +20,6 @@ namespace Skitter.Game.Autoplay;
 /// </summary>
 public sealed class AutoplayBot
 {
-    public const string GameplaySceneName = "MyGameplay";
-
     /// <summary>The bot's timing and reach, in game seconds and scene units.</summary>
     public static class Settings
     {
@@ -87,8 +86,8 @@ public sealed class AutoplayBot
         if (!ReferenceEquals(scene, engine.Scenes.ActiveScene)) EnterScene(engine);
         if (!hand.IsBusy)
         {
-            if (scene!.Name == GameplaySceneName) PlayGameplay(engine);
-            else ClickNamed(engine, "Play");
+            if (scene!.Name == GameScenes.GameplayName) PlayGameplay(engine);
+            else ClickNamed(engine, ButtonNames.Play);
         }
         return hand.Next();
     }
@@ -123,7 +122,7 @@ public sealed class AutoplayBot
                 break;
             default:
                 // The end-of-run panel, perhaps under an advert: close the advert first, then restart.
-                if (!ClickNamed(engine, "Close")) ClickNamed(engine, "RestartButton");
+                if (!ClickNamed(engine, ButtonNames.AdvertClose)) ClickNamed(engine, ButtonNames.Restart);
                 break;
         }
     }
@@ -160,7 +159,7 @@ public sealed class AutoplayBot
         hand.Tap(Centre(rect));
     }
 
-    /// <summary>Clicks the first shown button whose name contains <paramref name="name"/>, at most every so often.</summary>
+    /// <summary>Clicks the first shown button named <paramref name="name"/>, at most every so often.</summary>
     private bool ClickNamed(Engine engine, string name)
     {
         var now = engine.Time.RealTime;
@@ -170,7 +169,7 @@ public sealed class AutoplayBot
         for (var i = 0; i < buttons.Count; i++)
         {
             var button = buttons[i];
-            if (!button.IsActiveAndEnabled || !button.SceneObject.Name.Contains(name, StringComparison.Ordinal)) continue;
+            if (!button.IsActiveAndEnabled || button.SceneObject.Name != name) continue;
             var rect = button.GetComponent<RectTransform>();
             if (rect is null) continue;
             lastMenuClick = now;

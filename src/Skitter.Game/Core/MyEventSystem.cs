@@ -4,7 +4,8 @@ namespace Skitter.Game.Core;
 
 /// <summary>
 /// The gameplay scene's hub: holds the current state, takes state requests and broadcasts one event per
-/// state plus one per difficulty step. Handlers run in the order they subscribed.
+/// state, one per difficulty step, and the power-ups' starts and early ends for the interface to show.
+/// Handlers run in the order they subscribed.
 /// </summary>
 public sealed class MyEventSystem : Component
 {
@@ -22,6 +23,12 @@ public sealed class MyEventSystem : Component
 
     /// <summary>Raised once per difficulty step; unlike the state events it is not emptied when the hub goes.</summary>
     public event Action? IncreaseDifficulty;
+
+    /// <summary>Raised when a power-up starts, with its kind and the seconds it lasts.</summary>
+    public event Action<PickupType, float>? onPickupActivated;
+
+    /// <summary>Raised when a power-up ends before its time: the board through a flight or a crow, the flash through a flight.</summary>
+    public event Action<PickupType>? onPickupDeactivated;
 
     protected override void OnCreate()
     {
@@ -46,6 +53,8 @@ public sealed class MyEventSystem : Component
         onGameplay = null;
         onLevelComplete = null;
         onLevelFail = null;
+        onPickupActivated = null;
+        onPickupDeactivated = null;
     }
 
     private void ChangeGameState(GameState state)
@@ -61,4 +70,8 @@ public sealed class MyEventSystem : Component
     }
 
     public void TriggerDifficultyIncrease() => IncreaseDifficulty?.Invoke();
+
+    public void TriggerPickupActivated(PickupType type, float duration) => onPickupActivated?.Invoke(type, duration);
+
+    public void TriggerPickupDeactivated(PickupType type) => onPickupDeactivated?.Invoke(type);
 }

@@ -7,10 +7,5 @@ namespace Skitter.Game.Interactables;
 /// <summary>A launch pad: every touch makes the bug hop, also in mid-air. The pad is never spent.</summary>
 public sealed class AutoJumper : Component, IInteractable
 {
-    public Vec3 myJumpPower;
-    public float jumpStrength;
-    public float jumpTime;
-
-    public void PerformAction(SceneObject playerObj) =>
-        playerObj.GetComponent<PlayerMovement>()!.Jump(myJumpPower, jumpStrength, jumpTime);
+    public void PerformAction(SceneObject playerObj) => playerObj.GetComponent<PlayerMovement>()!.LaunchHop();
 }

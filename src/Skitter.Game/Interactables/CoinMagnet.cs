@@ -1,5 +1,4 @@
 using Skitter.Game.Core;
-using Skitter.Game.UI;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Interactables;
@@ -12,7 +11,7 @@ public sealed class CoinMagnet : Pickup
     public override void PerformAction(SceneObject playerObj)
     {
         playerObj.GetComponent<Magnet>()!.ActivateMagnet(duration);
-        UIManager.instance!.ActivatePickup(PickupType.Magnet, duration);
+        MyEventSystem.Instance!.TriggerPickupActivated(PickupType.Magnet, duration);
         base.PerformAction(playerObj);
     }
 }

@@ -1,6 +1,5 @@
 using Skitter.Game.Core;
 using Skitter.Game.Score;
-using Skitter.Game.UI;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Interactables;
@@ -12,7 +11,7 @@ public sealed class DoubleScore : Pickup
 
     public override void PerformAction(SceneObject playerObj)
     {
-        UIManager.instance!.ActivatePickup(PickupType.ScoreMultiplier, duration);
+        MyEventSystem.Instance!.TriggerPickupActivated(PickupType.ScoreMultiplier, duration);
         ScoreSystem.instance!.EnableScoreMultiplier(duration);
         base.PerformAction(playerObj);
     }

@@ -1,6 +1,5 @@
 using Skitter.Game.Core;
 using Skitter.Game.Player;
-using Skitter.Game.UI;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Interactables;
@@ -17,9 +16,9 @@ public sealed class Fly : Pickup
     public override void PerformAction(SceneObject playerObj)
     {
         var movement = playerObj.GetComponent<PlayerMovement>()!;
-        UIManager.instance!.ActivatePickup(PickupType.Fly, duration);
+        MyEventSystem.Instance!.TriggerPickupActivated(PickupType.Fly, duration);
         movement.DeactivateHoverboardRightAway();
-        movement.StartFlying(flyYOffset, duration);
+        movement.StartFlying(flyYOffset);
         base.PerformAction(playerObj);
     }
 }

@@ -1,7 +1,6 @@
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
 using Skitter.Game.Fx;
-using Skitter.Game.UI;
 using Skitter.Game.World;
 using Skitter.Platform.Physics;
 using Skitter.Platform.Routines;
@@ -34,8 +33,7 @@ public sealed partial class PlayerMovement
         characterHandler!.ActivateHoverboard(board);
         playerAnimationHandler!.ActivateHoverboard(characterHandler.GetHoverboardType(board));
         isHoverboardActive = true;
-        UIManager.instance!.HideDoubleTap();
-        UIManager.instance.ActivatePickup(PickupType.Hoverboard, HoverboardSeconds);
+        MyEventSystem.Instance!.TriggerPickupActivated(PickupType.Hoverboard, HoverboardSeconds);
         CallAfter(Wait.Seconds(HoverboardSeconds), hoverboardOver);
     }
 
@@ -44,7 +42,7 @@ public sealed partial class PlayerMovement
     {
         characterHandler!.DeactivateHoverboard();
         isHoverboardActive = false;
-        UIManager.instance!.DeactivatePickupRightAway(PickupType.Hoverboard);
+        MyEventSystem.Instance!.TriggerPickupDeactivated(PickupType.Hoverboard);
         playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Run);
     }
 
@@ -53,7 +51,7 @@ public sealed partial class PlayerMovement
     {
         if (playerCollision!.flashActivated) return;
         playerCollision.flashActivated = true;
-        UIManager.instance!.ActivatePickup(PickupType.Flash, duration);
+        MyEventSystem.Instance!.TriggerPickupActivated(PickupType.Flash, duration);
         VFXManager.instance!.ActivateFlash(duration);
         CallAfter(Wait.Seconds(duration), flashOver, forwardSpeed);
         tempForwardSpeed = forwardSpeed;
@@ -61,10 +59,10 @@ public sealed partial class PlayerMovement
     }
 
     /// <summary>
-    /// Rises to the world height <paramref name="flyOffset"/> and flies for the fixed flight time; the pick-up's
-    /// <paramref name="duration"/> only sets its bar, which the pick-up starts.
+    /// Rises to the world height <paramref name="flyOffset"/> and flies for the fixed flight time; the bar is the
+    /// pick-up's, which starts it with its own duration.
     /// </summary>
-    public void StartFlying(float flyOffset, float duration)
+    public void StartFlying(float flyOffset)
     {
         if (playerCollision!.flashActivated) DisableFlashRightAway();
         isGrounded = false;
@@ -100,7 +98,7 @@ public sealed partial class PlayerMovement
     {
         playerCollision!.flashActivated = false;
         forwardSpeed = tempForwardSpeed;
-        UIManager.instance!.DeactivatePickupRightAway(PickupType.Flash);
+        MyEventSystem.Instance!.TriggerPickupDeactivated(PickupType.Flash);
     }
 
     private void FlightRisen()

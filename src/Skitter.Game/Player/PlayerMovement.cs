@@ -23,15 +23,19 @@ public sealed partial class PlayerMovement : Component
     /// </summary>
     private const float ClockRounding = 5e-4f;
 
+    /// <summary>The lanes a new component runs on; the gameplay scene strings its wires from these, one under each lane.</summary>
+    public const float DefaultLaneDistance = 3f;
+    public const int DefaultLaneCount = 3;
+
     public PlayerCollision? playerCollision;
     public PlayerAnimationHandler? playerAnimationHandler;
     public Rigidbody? rb;
 
-    public float laneDistance = 3f;
+    public float laneDistance = DefaultLaneDistance;
     public float swipeSpeed = 10f;
     public float swipeThreshold = 50f;
     public int targetLane = 1;
-    public int totalLanes = 3;
+    public int totalLanes = DefaultLaneCount;
     public float forwardSpeed;
     public bool isGrounded = true;
     public bool canMove = true;
@@ -190,11 +194,8 @@ public sealed partial class PlayerMovement : Component
         Hop(landed);
     }
 
-    /// <summary>
-    /// The launch pad's hop: the same hop, also in mid-air. The three values are the pad's and leave the hop as it
-    /// is; whether it ends in the run cycle is decided when it lands.
-    /// </summary>
-    public void Jump(Vec3 autoJumpPower, float jumpStrength, float duration)
+    /// <summary>The launch pad's hop: the same hop, also in mid-air; whether it ends in the run cycle is decided when it lands.</summary>
+    public void LaunchHop()
     {
         isGrounded = false;
         if (!isHoverboardActive) playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Jump);

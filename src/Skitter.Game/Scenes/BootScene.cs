@@ -12,7 +12,6 @@ public static class BootScene
     /// <summary>The boot screen's values: the bar's time and look, in canvas units of the 1920x1080 reference.</summary>
     public static class Settings
     {
-        public const float FillTime = 1.5f;
         public const int TitleFont = 200;
         public const float TitleY = 120f;
         public const int TaglineFont = 56;
@@ -40,7 +39,6 @@ public static class BootScene
 
         var loading = backdrop.AddComponent<Loading>();
         loading.slider = slider;
-        loading.fillTime = Settings.FillTime;
         loading.sceneIndex = GameScenes.MainMenuIndex;
     }
 

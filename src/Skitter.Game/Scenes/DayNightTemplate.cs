@@ -73,8 +73,6 @@ public static class DayNightTemplate
         var manager = root.AddComponent<LightingManager>();
         manager.Preset = DayNightPreset.Create();
         manager.SunDirectionalLight = sun;
-        manager.rotationAxis = RotationAxis.X;
-        manager.IsDayCycleOn = true;
         manager.StartTime = SceneOptions.StartHour ?? Settings.StartTime;
         manager.CycleDuration = Settings.CycleDuration;
         manager.morningInterval = Settings.MorningInterval;

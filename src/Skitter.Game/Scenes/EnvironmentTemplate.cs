@@ -77,7 +77,6 @@ public static class EnvironmentTemplate
         renderer.wireMat = PoleModel.WireMaterial;
         renderer.sagAmount = GameplaySettings.DecorativeWires.SagAmount;
         renderer.wireThickness = GameplaySettings.DecorativeWires.WireThickness;
-        renderer.segmentCount = GameplaySettings.DecorativeWires.SegmentCount;
         renderer.numberOfWires = GameplaySettings.DecorativeWires.NumberOfWires;
         renderer.wireSpacing = SidePoleModel.WireSpacing;
     }

@@ -54,7 +54,7 @@ public static class GameplayPanels
 
         var complete = Stretched("LevelCompletePanel", root.Transform);
         var (_, completeButtons) = Card(complete.Transform, "Run complete!", Layout.CompleteCardSize);
-        var completeRestart = TextButton("RestartButton", completeButtons, "Restart", Layout.RestartColour, 0);
+        var completeRestart = TextButton(ButtonNames.Restart, completeButtons, "Restart", Layout.RestartColour, 0);
         var completeHome = TextButton("HomeButton", completeButtons, "Home", Layout.HomeColour, 1);
 
         var fail = Stretched("LevelFailPanel", root.Transform);
@@ -64,14 +64,14 @@ public static class GameplayPanels
         var runCoins = BuildRunCoins(failCard);
         var rewardSlot = new SceneObject(RewardSlotName, failCard);
         Place(rewardSlot.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.RewardSlotY), Layout.RewardSlotSize);
-        var failRestart = TextButton("RestartButton", failButtons, "Restart", Layout.RestartColour, 0);
+        var failRestart = TextButton(ButtonNames.Restart, failButtons, "Restart", Layout.RestartColour, 0);
         var failHome = TextButton("HomeButton", failButtons, "Home", Layout.HomeColour, 1);
         var (popup, popupText) = BuildHighscorePopup(failCard);
 
         var pause = Stretched("PausePanel", root.Transform);
         var (_, pauseButtons) = Card(pause.Transform, "Paused", Layout.PauseCardSize);
         var resume = TextButton("ResumeButton", pauseButtons, "Resume", Layout.ResumeColour, 0, vertical: true);
-        var pauseRestart = TextButton("RestartButton", pauseButtons, "Restart", Layout.RestartColour, 1, vertical: true);
+        var pauseRestart = TextButton(ButtonNames.Restart, pauseButtons, "Restart", Layout.RestartColour, 1, vertical: true);
         var pauseHome = TextButton("HomeButton", pauseButtons, "Home", Layout.HomeColour, 2, vertical: true);
 
         var managerObj = new SceneObject("UIManager");

@@ -59,12 +59,6 @@ public static class GameplayScene
         var movement = player.AddComponent<PlayerMovement>();
         movement.playerCollision = collision;
         movement.forwardSpeed = GameplaySettings.Player.ForwardSpeed;
-        movement.laneDistance = GameplaySettings.Player.LaneDistance;
-        movement.totalLanes = GameplaySettings.Player.TotalLanes;
-        movement.targetLane = GameplaySettings.Player.StartLane;
-        movement.swipeSpeed = GameplaySettings.Player.SwipeSpeed;
-        movement.swipeThreshold = GameplaySettings.Player.SwipeThreshold;
-        movement.doubleClickThreshold = GameplaySettings.Player.DoubleClickThreshold;
 
         var bug = BugModel.Build(player.Transform);
         var animation = player.AddComponent<PlayerAnimationHandler>();
@@ -75,9 +69,6 @@ public static class GameplayScene
 
         var coinSpawner = player.AddComponent<CoinSpawner>();
         coinSpawner.coinPrefab = CoinTemplate.Template;
-        coinSpawner.columnSpacing = GameplaySettings.Coins.FlightColumnSpacing;
-        coinSpawner.coinSpacing = GameplaySettings.Coins.FlightCoinSpacing;
-        coinSpawner.spawnOffset = GameplaySettings.Coins.FlightSpawnOffset;
 
         var magnet = player.AddComponent<Magnet>();
         magnet.magnetWidth = GameplaySettings.Magnet.Width;
@@ -141,20 +132,10 @@ public static class GameplayScene
     {
         var look = bug.Root.AddComponent<CharacterHandler>();
         look.skinnedMeshRenderer = bug.BodyRenderer;
-        var material = new Material("BugLook");
-        for (var i = 0; i < Catalog.Bugs.Count; i++)
-        {
-            var item = Catalog.Bugs[i];
-            look.skins.Add(item.Skin());
-            look.hats.Add(LookModel.Build(item.Name + "Hat", bug.HatHolder, item.Hat(), material));
-        }
-        // Until the saved choice is applied the bug wears the first bug's look, as its body material does.
-        look.hats[0].SetActive(true);
-        for (var i = 0; i < Catalog.Boards.Count; i++)
-        {
-            var item = Catalog.Boards[i];
-            look.hoverboards.Add(new Hoverboard { hoverboard = LookModel.Build(item.Name + "Board", bug.BoardHolder, item.Model(), material), onWheelBoard = item.OnWheels });
-        }
+        var boards = new List<SceneObject>(Catalog.Boards.Count);
+        CatalogLooks.Dress(bug, new Material("BugLook"), look.skins, look.hats, boards);
+        for (var i = 0; i < boards.Count; i++)
+            look.hoverboards.Add(new Hoverboard { hoverboard = boards[i], onWheelBoard = Catalog.Boards[i].OnWheels });
         return look;
     }
 
@@ -170,9 +151,6 @@ public static class GameplayScene
     {
         var scoring = new SceneObject("ScoreSystem");
         var score = scoring.AddComponent<ScoreSystem>();
-        score.score = GameplaySettings.Score.StartScore;
-        score.difficultyThreshold = GameplaySettings.Score.DifficultyThreshold;
-        score.grasshopper = GameplaySettings.Score.GrasshopperThreshold;
         score.grasshopperObj = grasshopper;
         score.highscorePopup = panels.HighscorePopup;
         score.scoreText = panels.ScoreText;

@@ -1,8 +1,12 @@
+using Skitter.Game.Player;
 using Skitter.Platform.Rendering;
 
 namespace Skitter.Game.Scenes;
 
-/// <summary>The values the gameplay scene gives its components, grouped by what they tune.</summary>
+/// <summary>
+/// The values the gameplay scene gives its components, grouped by what they tune. Where a component's own default
+/// is the value the game runs with, the scene leaves it to the component rather than repeat it here.
+/// </summary>
 public static class GameplaySettings
 {
     /// <summary>The progress a first launch starts with: the default bug and hoverboard (number 0) are owned.</summary>
@@ -18,10 +22,6 @@ public static class GameplaySettings
 
     public static class Score
     {
-        public const float StartScore = 0f;
-        public const int DifficultyThreshold = 50;
-        public const int GrasshopperThreshold = 60;
-
         /// <summary>The high-score popup rests shrunk to nothing until a new record grows it.</summary>
         public const float PopupRestingScale = 0f;
     }
@@ -38,18 +38,12 @@ public static class GameplaySettings
         public const float FarClip = 400f;
     }
 
-    /// <summary>The bug: where it stands before the run, how it runs and how it reads swipes.</summary>
+    /// <summary>The bug: where it stands before the run, how fast it runs and its box.</summary>
     public static class Player
     {
         /// <summary>On the middle wire; the first frame snaps x to the lane centre.</summary>
         public static readonly Vec3 StartPosition = new(0f, 0f, 0f);
         public const float ForwardSpeed = 8f;
-        public const float LaneDistance = 3f;
-        public const int TotalLanes = 3;
-        public const int StartLane = 1;
-        public const float SwipeSpeed = 10f;
-        public const float SwipeThreshold = 50f;
-        public const float DoubleClickThreshold = 0.25f;
 
         /// <summary>The bug's box, its bottom at the feet so it rests on the wire it runs on.</summary>
         public static readonly Vec3 ColliderCenter = new(0f, 0.4f, -0.1f);
@@ -72,35 +66,16 @@ public static class GameplaySettings
         public static readonly float RecycleDistance = -Camera.FollowOffset.Z + 2f * TrackLength;
     }
 
-    /// <summary>The three wires of each piece: under the lanes, sagging a little, with at most one crow each.</summary>
+    /// <summary>The wires of each piece: one under each of the bug's lanes, with at most one crow each.</summary>
     public static class Wires
     {
-        public const int NumberOfWires = Player.TotalLanes;
+        public const int NumberOfWires = PlayerMovement.DefaultLaneCount;
         /// <summary>Equal to the lane distance, so each wire lies under a lane centre (x = −3, 0, 3).</summary>
-        public const float WireSpacing = Player.LaneDistance;
-        public const float SagAmount = 0.5f;
-        public const float WireThickness = 0.1f;
-        public const int SegmentCount = 10;
+        public const float WireSpacing = PlayerMovement.DefaultLaneDistance;
         /// <summary>The drawn line is the thickness times this.</summary>
         public const float LineWidthMultiplier = 1f;
         /// <summary>One crow at most per wire keeps every piece passable with a lane change or a hop.</summary>
         public const int MaxHurdlesPerWire = 1;
-        public const float HurdleOffsetY = 0.5f;
-    }
-
-    /// <summary>What the flagged wires carry besides crows, and the flight's field of coins.</summary>
-    public static class Coins
-    {
-        public const int MaxCoins = 6;
-        /// <summary>Coins and pick-ups float at the bug's middle, so running along the wire takes them.</summary>
-        public const float CoinOffsetY = 0.5f;
-        public const float ArchHeight = 1f;
-        public const float CoinSpawnChance = 0.5f;
-        public const float PickableSpawnChance = 0.1f;
-
-        public const float FlightColumnSpacing = 3f;
-        public const float FlightCoinSpacing = 1.5f;
-        public static readonly Vec3 FlightSpawnOffset = new(0f, 1f, 10f);
     }
 
     /// <summary>The bug's coin field: wide enough to reach the neighbouring wires, and faster than the run so coins ahead fly in.</summary>
@@ -120,7 +95,6 @@ public static class GameplaySettings
         public const float Height = 3f;
         public const float SagAmount = 0.8f;
         public const float WireThickness = 0.06f;
-        public const int SegmentCount = 10;
         public const int NumberOfWires = 3;
     }
 

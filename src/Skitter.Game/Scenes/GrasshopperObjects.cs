@@ -14,8 +14,6 @@ public static class GrasshopperObjects
 {
     public static class Settings
     {
-        public const float Speed = 5f;
-        public const float ReachThreshold = 0.5f;
         public const float Scale = 1.6f;
 
         /// <summary>Waypoints relative to the bug: on the ground left and right of the wires, a little ahead.</summary>
@@ -39,8 +37,6 @@ public static class GrasshopperObjects
         renderer.Mesh = GrasshopperModel.Mesh;
         renderer.SharedMaterial = new Material("Grasshopper");
         var grasshopper = critter.AddComponent<Grasshopper>();
-        grasshopper.speed = Settings.Speed;
-        grasshopper.reachThreshold = Settings.ReachThreshold;
         foreach (var point in Settings.Waypoints)
         {
             var waypoint = new SceneObject("Waypoint", field.Transform);

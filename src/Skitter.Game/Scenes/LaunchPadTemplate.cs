@@ -21,11 +21,6 @@ public static class LaunchPadTemplate
         public const float PlateDrop = 0.45f;
         public static readonly Vec3 TriggerCenter = new(0f, -0.2f, 0f);
         public static readonly Vec3 TriggerSize = new(1.1f, 0.6f, 0.9f);
-
-        // Handed to the hop, which keeps its own shape.
-        public static readonly Vec3 JumpPower = new(0f, 1.5f, 0f);
-        public const float JumpStrength = 1.5f;
-        public const float JumpTime = 0.5f;
     }
 
     public static Material Material { get; } = new(Name);
@@ -43,9 +38,6 @@ public static class LaunchPadTemplate
         renderer.Mesh = LaunchPadModel.Mesh;
         renderer.SharedMaterial = Material;
 
-        var pad = root.AddComponent<AutoJumper>();
-        pad.myJumpPower = Settings.JumpPower;
-        pad.jumpStrength = Settings.JumpStrength;
-        pad.jumpTime = Settings.JumpTime;
+        root.AddComponent<AutoJumper>();
     });
 }

@@ -33,7 +33,7 @@ public static class MainMenuScene
         var main = Stretched("MainPanel", root.Transform);
         Title(main.Transform, music);
         wallet.coinTxts.Add(CoinBox(main.Transform));
-        var play = TextButton("PlayButton", main.Transform, "PLAY", Settings.PlayFont, Settings.PlaySize, Settings.PlayColour, Settings.ButtonText, new Vec2(0f, Settings.PlayY));
+        var play = TextButton(ButtonNames.Play, main.Transform, "PLAY", Settings.PlayFont, Settings.PlaySize, Settings.PlayColour, Settings.ButtonText, new Vec2(0f, Settings.PlayY));
         var openSettings = TextButton("SettingsButton", main.Transform, "Settings", Settings.SmallButtonFont, Settings.SettingsButtonSize, Settings.PanelColour, Settings.ButtonText);
         Anchor(openSettings.Transform, new Vec2(0f, 1f), Settings.CornerInset * new Vec2(1f, -1f));
 
@@ -79,8 +79,6 @@ public static class MainMenuScene
     /// <summary>The menu's values in canvas units of the 1920x1080 reference; fonts of 44 units or more stay readable at 640x360.</summary>
     public static class Settings
     {
-        public const float LoadingFillTime = 1.5f;
-
         public const int TitleFont = 150;
 
         /// <summary>The title jumps on roughly one frame in six of the music loop at 60 frames per second.</summary>
@@ -218,7 +216,6 @@ public static class MainMenuScene
         Label("LoadingText", panel.Transform, "Loading...", 48, new Vec2(0f, -120f), Settings.TextColour);
         var loading = panel.AddComponent<Loading>();
         loading.slider = slider;
-        loading.fillTime = Settings.LoadingFillTime;
         loading.sceneIndex = GameScenes.GameplayIndex;
         return panel;
     }

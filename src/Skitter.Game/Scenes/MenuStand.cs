@@ -87,18 +87,7 @@ public static class MenuStand
         var bug = BugModel.Build(home.Transform);
         var look = home.AddComponent<SelectedLookDisplay>();
         look.body = bug.BodyRenderer;
-        for (var i = 0; i < Catalog.Bugs.Count; i++)
-        {
-            var item = Catalog.Bugs[i];
-            look.skins.Add(item.Skin());
-            look.hats.Add(LookModel.Build(item.Name + "Hat", bug.HatHolder, item.Hat(), material));
-        }
-        look.hats[0].SetActive(true);
-        for (var i = 0; i < Catalog.Boards.Count; i++)
-        {
-            var item = Catalog.Boards[i];
-            look.boards.Add(LookModel.Build(item.Name + "Board", bug.BoardHolder, item.Model(), material));
-        }
+        CatalogLooks.Dress(bug, material, look.skins, look.hats, look.boards);
         look.boards[0].SetActive(true);
         return home;
     }

@@ -115,7 +115,6 @@ public static class RewardNeedleObjects
         head.Color = Settings.NeedleColour;
         needle.AddComponent<UITrigger2D>();
         var sweep = needle.AddComponent<NeedleSweep>();
-        sweep.id = NeedleHandler.NeedleTweenId;
         sweep.fromX = -Settings.SweepHalfWidth;
         sweep.toX = Settings.SweepHalfWidth;
         sweep.halfPeriod = Settings.SweepSeconds;

@@ -26,10 +26,6 @@ public static class TrackPieceTemplate
         var generator = root.AddComponent<WireGenerator>();
         generator.numberOfWires = wireCount;
         generator.wireSpacing = GameplaySettings.Wires.WireSpacing;
-        generator.sagAmount = GameplaySettings.Wires.SagAmount;
-        generator.wireThickness = GameplaySettings.Wires.WireThickness;
-        generator.segmentCount = GameplaySettings.Wires.SegmentCount;
-        generator.wireOffset = Vec3.Zero;
         generator.wireMaterial = PoleModel.WireMaterial;
         generator.pole1 = BuildPole(root, "Pole1", 0f, inward: 1f);
         generator.pole2 = BuildPole(root, "Pole2", GameplaySettings.Track.TrackLength, inward: -1f);
@@ -44,13 +40,7 @@ public static class TrackPieceTemplate
             wire.wireThickness = GameplaySettings.Wires.LineWidthMultiplier;
             wire.hurdlePrefab = CrowTemplate.Template;
             wire.maxHurdlesPerWire = GameplaySettings.Wires.MaxHurdlesPerWire;
-            wire.hurdleOffsetY = GameplaySettings.Wires.HurdleOffsetY;
             wire.coinPrefab = CoinTemplate.Template;
-            wire.maxCoins = GameplaySettings.Coins.MaxCoins;
-            wire.coinOffsetY = GameplaySettings.Coins.CoinOffsetY;
-            wire.archHeight = GameplaySettings.Coins.ArchHeight;
-            wire.coinSpawnChance = GameplaySettings.Coins.CoinSpawnChance;
-            wire.pickableSpawnChance = GameplaySettings.Coins.PickableSpawnChance;
             wire.pickablePrefab = new List<Template>(PickableTemplates.All);
             generator.wires.Add(wire);
         }

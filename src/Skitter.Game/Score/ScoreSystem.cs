@@ -49,9 +49,10 @@ public sealed class ScoreSystem : Component
         [2f] = DifficultyLine(2f),
     };
     public float score;
-    public int difficultyThreshold = 50;
+    // A new component spaces the later difficulty steps and grasshoppers as the first ones come.
+    public int difficultyThreshold = FirstDifficultyScore;
     public int nextDifficultyIncreaseScore = FirstDifficultyScore;
-    public int grasshopper = 60;
+    public int grasshopper = FirstGrasshopperScore;
     public int nextGrasshopper = FirstGrasshopperScore;
     public int collectedCoins;
 

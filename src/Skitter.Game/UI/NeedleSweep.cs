@@ -1,3 +1,4 @@
+using Skitter.Game.Economy;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.Tweens;
 
@@ -9,7 +10,7 @@ namespace Skitter.Game.UI;
 /// </summary>
 public sealed class NeedleSweep : Component
 {
-    public string id = "needle";
+    public string id = NeedleHandler.NeedleTweenId;
     public float fromX;
     public float toX;
     public float halfPeriod = 1f;

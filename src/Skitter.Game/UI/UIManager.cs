@@ -38,6 +38,8 @@ public sealed class UIManager : Component
     private Action? levelFail;
     private Action? home;
     private Action<bool>? focusChanged;
+    private Action<PickupType, float>? pickupActivated;
+    private Action<PickupType>? pickupDeactivated;
 
     protected override void OnCreate()
     {
@@ -51,11 +53,15 @@ public sealed class UIManager : Component
         gameplay ??= Gameplay;
         levelFail ??= LevelFail;
         home ??= Home;
+        pickupActivated ??= PickupActivated;
+        pickupDeactivated ??= DeactivatePickupRightAway;
         var hub = MyEventSystem.Instance!;
         hub.onLevelComplete += onLevelComplete;
         hub.onGameplay += gameplay;
         hub.onLevelFail += levelFail;
         hub.onHome += home;
+        hub.onPickupActivated += pickupActivated;
+        hub.onPickupDeactivated += pickupDeactivated;
         focusChanged ??= FocusChanged;
         Engine.Application.FocusChanged += focusChanged;
     }
@@ -69,6 +75,8 @@ public sealed class UIManager : Component
         hub.onGameplay -= gameplay;
         hub.onLevelFail -= levelFail;
         hub.onHome -= home;
+        hub.onPickupActivated -= pickupActivated;
+        hub.onPickupDeactivated -= pickupDeactivated;
     }
 
     protected override void OnUpdate()
@@ -108,7 +116,14 @@ public sealed class UIManager : Component
         bar.DisableSlider();
     }
 
-    public void HideDoubleTap()
+    private void PickupActivated(PickupType type, float duration)
+    {
+        // The board called up is what the double-tap hint asks for.
+        if (type == PickupType.Hoverboard) HideDoubleTap();
+        ActivatePickup(type, duration);
+    }
+
+    private void HideDoubleTap()
     {
         Engine.Time.TimeScale = 1f;
         doubleTapTutorial!.SetActive(false);

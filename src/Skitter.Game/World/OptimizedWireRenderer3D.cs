@@ -9,18 +9,13 @@ namespace Skitter.Game.World;
 /// segments, each time it is enabled; it places nothing on them. Each stringing makes a new set beside
 /// the earlier ones.
 /// </summary>
-public sealed class OptimizedWireRenderer3D : Component
+public sealed class OptimizedWireRenderer3D : WireStringer
 {
     public Vec3 myWireOffset;
     public Material? wireMat;
     public SceneObject? pole1;
     public SceneObject? pole2;
     public SceneObject? wireParent;
-    public float sagAmount = 0.5f;
-    public float wireThickness = 0.1f;
-    public int segmentCount = 10;
-    public int numberOfWires = 3;
-    public float wireSpacing = 0.2f;
     /// <summary>The renderers of the latest stringing, wire k at index k.</summary>
     public LineRenderer[] lineRenderers = Array.Empty<LineRenderer>();
 
@@ -40,9 +35,8 @@ public sealed class OptimizedWireRenderer3D : Component
             line.Material = wireMat;
             lineRenderers[k] = line;
 
-            var d = wireSpacing * (k - (numberOfWires - 1) * 0.5f);
-            var start = p1 + new Vec3(d, 0f, 0f) + myWireOffset;
-            var end = p2 + new Vec3(d, 0f, 0f) + myWireOffset;
+            var start = AttachmentPoint(p1, k, myWireOffset);
+            var end = AttachmentPoint(p2, k, myWireOffset);
             UpdateWire(line, start, end);
             GenerateWireColliders(start, end, k);
         }

@@ -31,6 +31,7 @@ public sealed partial class Wire
 
     public Template? coinPrefab;
     public int maxCoins = 6;
+    /// <summary>Coins and pick-ups float at the bug's middle, so running along the wire takes them.</summary>
     public float coinOffsetY = 0.5f;
     public float archHeight = 1f;
     public float coinSpawnChance = 0.5f;

@@ -7,7 +7,7 @@ namespace Skitter.Game.World;
 /// Strings a row of parallel wires from one pole to the other each time it is enabled, centred on the
 /// poles and spread along world x, and hands each wire the hurdle flag the streamer set.
 /// </summary>
-public sealed class WireGenerator : Component, IPreparedInPool
+public sealed class WireGenerator : WireStringer, IPreparedInPool
 {
     /// <summary>Wire i at index i.</summary>
     public List<Wire> wires = new();
@@ -15,11 +15,6 @@ public sealed class WireGenerator : Component, IPreparedInPool
     public Material? wireMaterial;
     public Pole pole1 = new();
     public Pole pole2 = new();
-    public float sagAmount = 0.5f;
-    public float wireThickness = 0.1f;
-    public int segmentCount = 10;
-    public int numberOfWires = 3;
-    public float wireSpacing = 0.2f;
 
     public bool spawnHurdles { get; private set; }
 
@@ -42,12 +37,11 @@ public sealed class WireGenerator : Component, IPreparedInPool
         pole2.Init();
         for (var i = 0; i < numberOfWires; i++)
         {
-            var d = (i - (numberOfWires - 1) * 0.5f) * wireSpacing;
             pole1.connectors[i].SetActive(true);
             pole2.connectors[i].SetActive(true);
-            var start = p1 + new Vec3(d, 0f, 0f) + wireOffset;
+            var start = AttachmentPoint(p1, i, wireOffset);
             pole1.RePositionConnectors(i, start);
-            var end = p2 + new Vec3(d, 0f, 0f) + wireOffset;
+            var end = AttachmentPoint(p2, i, wireOffset);
             pole2.RePositionConnectors(i, end);
             wires[i].InitializeWire(start, end, segmentCount, sagAmount, wireThickness, wireMaterial, spawnHurdles);
         }

@@ -62,7 +62,7 @@ public sealed class PlayerHopTests : FreshSingletons
         f.Swipe(Up);
         f.Host.StepSeconds(0.2f);
 
-        f.Movement.Jump(Vec3.Zero, 0f, 0f);
+        f.Movement.LaunchHop();
         f.Host.StepSeconds(0.31f);
         Assert.True(f.Movement.isGrounded);
         var stillAloft = f.Position.Y;
@@ -96,7 +96,7 @@ public sealed class PlayerHopTests : FreshSingletons
     {
         var f = new RunFixture();
         f.StartRun();
-        if (launch) f.Movement.Jump(Vec3.Zero, 0f, 0f);
+        if (launch) f.Movement.LaunchHop();
         else f.Host.Act(InputAction.Hop);
         f.Host.StepSeconds(0.2f);
 

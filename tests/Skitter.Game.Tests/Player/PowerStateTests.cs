@@ -169,7 +169,7 @@ public sealed class PowerStateTests : FreshSingletons
     {
         var f = new PowerFixture();
         f.Movement.Transform.Position = f.Run.Position with { Y = 7f };
-        f.Movement.StartFlying(FlyPickupTemplate.Settings.FlyYOffset, FlyPickupTemplate.Settings.Duration);
+        f.Movement.StartFlying(FlyPickupTemplate.Settings.FlyYOffset);
         var start = f.Time;
         f.StepTo(start, 0.25f);
         Assert.InRange(f.Run.Position.Y, FlyPickupTemplate.Settings.FlyYOffset + 0.1f, 6.9f);
@@ -185,7 +185,7 @@ public sealed class PowerStateTests : FreshSingletons
         f.Host.Step();
         var hop = f.Time;
         f.StepTo(hop, 0.1f);
-        f.Movement.StartFlying(FlyPickupTemplate.Settings.FlyYOffset, FlyPickupTemplate.Settings.Duration);
+        f.Movement.StartFlying(FlyPickupTemplate.Settings.FlyYOffset);
         var rise = f.Time;
 
         f.StepTo(hop, 0.5f + Slack);

@@ -22,6 +22,28 @@ public sealed class PowerupSliderTests : FreshSingletons
     }
 
     [Fact]
+    public void The_bars_follow_the_hubs_power_up_events_only_while_the_interface_is_enabled()
+    {
+        var f = new PanelsFixture(highScore: 5);
+        f.TapToPlay();
+        var hub = MyEventSystem.Instance!;
+        var bar = Bar(f, PickupType.Magnet);
+
+        f.Manager.Enabled = false;
+        hub.TriggerPickupActivated(PickupType.Magnet, 2f);
+        Assert.False(bar.SceneObject.ActiveSelf);
+
+        f.Manager.Enabled = true;
+        hub.TriggerPickupActivated(PickupType.Magnet, 2f);
+        f.Host.StepSeconds(0.5f);
+        Assert.True(bar.SceneObject.ActiveSelf);
+        Assert.True(bar.fill!.FillAmount < 1f);
+
+        hub.TriggerPickupDeactivated(PickupType.Magnet);
+        Assert.False(bar.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_bar_drains_over_the_power_ups_time_then_hides_and_refills_for_its_next_showing()
     {
         var f = new PanelsFixture(highScore: 5);

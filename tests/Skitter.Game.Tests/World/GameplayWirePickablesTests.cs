@@ -42,7 +42,7 @@ public sealed class GameplayWirePickablesTests : FreshSingletons
                     coins.Add(at);
                 }
             }
-            Assert.InRange(coins.Count, 0, GameplaySettings.Coins.MaxCoins);
+            Assert.InRange(coins.Count, 0, wire.maxCoins);
             coinsSeen += coins.Count;
         }
         Assert.True(coinsSeen > 0);
