@@ -1,6 +1,7 @@
 using Skitter.Platform.Device;
 using Skitter.Platform.Input;
 using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
 
 namespace Skitter.Platform.Hosting;
 
@@ -63,6 +64,18 @@ public sealed class TestHost
         Press(at);
         Release(at);
     }
+
+    /// <summary>Clicks a widget at its centre on the screen and steps the two frames the press and the release land in.</summary>
+    public void Click(SceneObject widget)
+    {
+        var rect = widget.GetComponent<RectTransform>()
+            ?? throw new ArgumentException(widget.Name + " has no rect transform to click", nameof(widget));
+        rect.ComputeScreenCorners();
+        Click(rect.ScreenCenter);
+        Step(2);
+    }
+
+    public void Click(Component widget) => Click(widget.SceneObject);
 
     /// <summary>A drag from one point to another: press, then release at the end.</summary>
     public void Swipe(Vec2 from, Vec2 to)

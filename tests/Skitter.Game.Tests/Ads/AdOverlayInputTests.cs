@@ -17,7 +17,7 @@ public sealed class AdOverlayInputTests : FreshSingletons
         host.LoadScene(GameScenes.GameplayIndex);
         host.StepSeconds(0.5f);
         var ui = UIManager.instance!;
-        run.Click(ui.eventTrigger!);
+        run.Host.Click(ui.eventTrigger!);
         host.StepSeconds(0.2f);
 
         // The pause key asks for an interstitial, which then covers the window.

@@ -60,7 +60,7 @@ public sealed class LoadingTests : FreshSingletons
         for (var visit = 1; visit <= 2; visit++)
         {
             run.Host.StepSeconds(0.5f);
-            run.Click(run.Menu.Find("PlayButton"));
+            run.Host.Click(run.Menu.Find("PlayButton"));
             Assert.Equal(visit, run.Ads.Count("InitAds"));
             run.Host.StepSeconds(2f);
             Assert.Equal(GameScenes.GameplayName, run.Host.Engine.Scenes.ActiveScene.Name);

@@ -27,9 +27,9 @@ public sealed class MainMenuTests : FreshSingletons
         Assert.Same(MenuSprites.TabInactive, menu.charBtn.Image.Sprite);
         Assert.True(menu.mainPanel!.ActiveSelf);
 
-        run.Click(run.Menu.Find("SettingsButton"));
-        run.Click(menu.sfxBtn!);
-        run.Click(run.Menu.Find("CloseButton"));
+        run.Host.Click(run.Menu.Find("SettingsButton"));
+        run.Host.Click(menu.sfxBtn!);
+        run.Host.Click(run.Menu.Find("CloseButton"));
         Assert.False(run.ClickSounds(menu.charBtn));
         Assert.True(menu.characterPanel.ActiveSelf);
     }
@@ -42,19 +42,19 @@ public sealed class MainMenuTests : FreshSingletons
     {
         var run = new MenuFixture().OpenMenu();
         var (button, read) = Switch(run, key);
-        run.Click(run.Menu.Find("SettingsButton"));
+        run.Host.Click(run.Menu.Find("SettingsButton"));
         Assert.True(run.Menu.settingsPanel!.ActiveSelf);
 
-        run.Click(button);
+        run.Host.Click(button);
         Assert.False(read());
         Assert.Same(MenuSprites.SwitchOff, button.Image!.Sprite);
         Assert.Equal(0, run.Host.Engine.Storage.Settings.GetInt(key, -1));
 
-        run.Click(button);
+        run.Host.Click(button);
         Assert.True(read());
         Assert.Same(MenuSprites.SwitchOn, button.Image!.Sprite);
         Assert.Equal(1, run.Host.Engine.Storage.Settings.GetInt(key, -1));
-        run.Click(run.Menu.Find("CloseButton"));
+        run.Host.Click(run.Menu.Find("CloseButton"));
         Assert.False(run.Menu.settingsPanel.ActiveSelf);
     }
 
@@ -123,17 +123,17 @@ public sealed class MainMenuTests : FreshSingletons
         var run = new MenuFixture().OpenMenu();
         run.Menu.SettingsToggle(true);
         run.Host.Step();
-        run.Click(run.Menu.Find("PrivacyLink"));
+        run.Host.Click(run.Menu.Find("PrivacyLink"));
         Assert.Equal(new[] { new Uri(PrivacyPage.ShippedFile).AbsoluteUri }, run.Host.WebPages.Opened);
         Assert.True(File.Exists(PrivacyPage.ShippedFile));
         Assert.Contains("sends nothing anywhere", File.ReadAllText(PrivacyPage.ShippedFile));
 
         run.Host.Engine.Storage.Settings.SetString(PrivacyPage.SettingKey, "https://example.org/privacy");
-        run.Click(run.Menu.Find("PrivacyLink"));
+        run.Host.Click(run.Menu.Find("PrivacyLink"));
         Assert.Equal("https://example.org/privacy", run.Host.WebPages.Opened[1]);
 
         run.Host.Engine.Storage.Settings.SetString(PrivacyPage.SettingKey, "file:///etc/passwd");
-        run.Click(run.Menu.Find("PrivacyLink"));
+        run.Host.Click(run.Menu.Find("PrivacyLink"));
         Assert.Equal(2, run.Host.WebPages.Opened.Count);
         Assert.Single(run.Host.Log.Lines, l => l.StartsWith("Privacy page not opened: ", StringComparison.Ordinal));
     }

@@ -48,7 +48,7 @@ public sealed class RewardNeedleTests : FreshSingletons
         /// <summary>Presses the reward button, lets the dialog show the advert and has the plug-in report it watched.</summary>
         public void WatchRewardedAdvert(int rewards = 1)
         {
-            Run.Click(Needle.rewardBtn!);
+            Run.Host.Click(Needle.rewardBtn!);
             Run.Host.StepSeconds(0.3f);
             Run.Ads.RewardsDue = rewards;
             Run.Host.Step(rewards);
@@ -140,7 +140,7 @@ public sealed class RewardNeedleTests : FreshSingletons
     {
         var end = new FailedRun(12, plugin: false);
         end.Run.Host.Engine.Time.TimeScale = 0.3f;
-        end.Run.Click(end.Needle.rewardBtn!);
+        end.Run.Host.Click(end.Needle.rewardBtn!);
         var dialog = end.Needle.wait!;
         Assert.True(dialog.SceneObject.ActiveSelf);
         Assert.Equal(1f, end.Run.Host.Engine.Time.TimeScale);
@@ -152,11 +152,11 @@ public sealed class RewardNeedleTests : FreshSingletons
         Assert.True(dialog.crossButton.ActiveSelf);
         Assert.True(dialog.loadFailedText!.ActiveSelf);
 
-        end.Run.Click(dialog.crossButton);
+        end.Run.Host.Click(dialog.crossButton);
         Assert.False(dialog.SceneObject.ActiveSelf);
         Assert.True(end.Needle.rewardBtn!.SceneObject.ActiveSelf);
 
-        end.Run.Click(end.Needle.rewardBtn);
+        end.Run.Host.Click(end.Needle.rewardBtn);
         Assert.True(dialog.SceneObject.ActiveSelf);
         Assert.False(dialog.loadFailedText.ActiveSelf);
     }
@@ -166,7 +166,7 @@ public sealed class RewardNeedleTests : FreshSingletons
     {
         var end = new FailedRun(12);
         end.MoveTo(end.ZoneX(1));
-        end.Run.Click(end.Needle.rewardBtn!);
+        end.Run.Host.Click(end.Needle.rewardBtn!);
         end.Run.Host.StepSeconds(0.3f);
         Assert.Equal(1, end.Run.Ads.Count("showReward"));
 

@@ -11,7 +11,7 @@ public sealed class ShopTests : FreshSingletons
     private static MenuFixture OpenShop()
     {
         var run = new MenuFixture().OpenMenu();
-        run.Click(run.Menu.charBtn!);
+        run.Host.Click(run.Menu.charBtn!);
         return run;
     }
 
@@ -38,9 +38,9 @@ public sealed class ShopTests : FreshSingletons
         Assert.True(shop.characters[^1].bug!.ActiveSelf);
         Assert.Single(shop.characters, c => c.bug!.ActiveSelf);
 
-        run.Click(shop.hoverboardBtn!);
+        run.Host.Click(shop.hoverboardBtn!);
         Assert.False(run.ClickSounds(shop.prevBtn!));
-        for (var i = 1; i < shop.hoverboards.Count; i++) run.Click(shop.nextBtn!);
+        for (var i = 1; i < shop.hoverboards.Count; i++) run.Host.Click(shop.nextBtn!);
         Assert.False(run.ClickSounds(shop.nextBtn!));
         Assert.Equal(shop.hoverboards.Count - 1, shop.currentBoardNum);
         Assert.Equal(shop.characters.Count - 1, shop.currentCharNum);
@@ -53,12 +53,12 @@ public sealed class ShopTests : FreshSingletons
         Data.instance!.unlockedBugs.Add(2);
         var shop = run.Shop;
 
-        run.Click(shop.nextBtn!);
+        run.Host.Click(shop.nextBtn!);
         Assert.True(shop.bugBuyBtn!.SceneObject.ActiveSelf);
         Assert.Equal(Catalog.Bugs[1].Price.ToString(), shop.bugPriceTxt!.Value);
         Assert.Equal(0, Data.instance.selectedBug);
 
-        run.Click(shop.nextBtn!);
+        run.Host.Click(shop.nextBtn!);
         Assert.False(shop.bugBuyBtn.SceneObject.ActiveSelf);
         Assert.Equal(Catalog.Bugs[2].Price.ToString(), shop.bugPriceTxt.Value);
         Assert.Equal(2, Data.instance.selectedBug);
@@ -76,7 +76,7 @@ public sealed class ShopTests : FreshSingletons
     {
         var run = OpenShop();
         var shop = run.Shop;
-        run.Click(shop.nextBtn!);
+        run.Host.Click(shop.nextBtn!);
         var price = Catalog.Bugs[1].Price;
         run.SetCoins(price - coinsShort);
 
@@ -103,8 +103,8 @@ public sealed class ShopTests : FreshSingletons
     {
         var run = OpenShop();
         var shop = run.Shop;
-        run.Click(shop.hoverboardBtn!);
-        run.Click(shop.nextBtn!);
+        run.Host.Click(shop.hoverboardBtn!);
+        run.Host.Click(shop.nextBtn!);
         run.SetCoins(Catalog.Boards[1].Price + 5);
 
         var silent = true;
@@ -120,9 +120,9 @@ public sealed class ShopTests : FreshSingletons
     public void A_bug_purchase_writes_the_save_twice_the_wallet_s_and_the_shop_s()
     {
         var run = OpenShop();
-        run.Click(run.Shop.nextBtn!);
+        run.Host.Click(run.Shop.nextBtn!);
         run.SetCoins(Catalog.Bugs[1].Price);
-        Assert.Equal(2, run.SaveWritesDuring(() => run.Click(run.Shop.bugBuyBtn!)));
+        Assert.Equal(2, run.SaveWritesDuring(() => run.Host.Click(run.Shop.bugBuyBtn!)));
         var saved = File.ReadAllText(Path.Combine(run.DataDirectory, SaveSystem.FileName));
         Assert.Matches("\"Coins\":\\s*0", saved);
         Assert.Matches("\"selectedBug\":\\s*1", saved);
@@ -133,12 +133,12 @@ public sealed class ShopTests : FreshSingletons
     {
         var run = OpenShop();
         var shop = run.Shop;
-        run.Click(shop.hoverboardBtn!);
+        run.Host.Click(shop.hoverboardBtn!);
         Assert.True(shop.hoverboardsParent!.ActiveSelf);
         Assert.True(run.Menu.Find("BoardRow").ActiveSelf);
 
-        run.Click(run.Menu.homeBtn!);
-        run.Click(run.Menu.charBtn!);
+        run.Host.Click(run.Menu.homeBtn!);
+        run.Host.Click(run.Menu.charBtn!);
 
         Assert.True(shop.bugsParent!.ActiveSelf);
         Assert.False(shop.hoverboardsParent.ActiveSelf);
@@ -146,7 +146,7 @@ public sealed class ShopTests : FreshSingletons
         Assert.Same(MenuSprites.TabInactive, shop.hoverboardBtn!.Image!.Sprite);
         Assert.True(run.Menu.Find("BugRow").ActiveSelf);
         Assert.False(run.Menu.Find("BoardRow").ActiveSelf);
-        run.Click(shop.nextBtn!);
+        run.Host.Click(shop.nextBtn!);
         Assert.Equal(1, shop.currentCharNum);
         Assert.Equal(0, shop.currentBoardNum);
     }

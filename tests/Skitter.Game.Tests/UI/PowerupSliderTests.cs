@@ -99,13 +99,13 @@ public sealed class PowerupSliderTests : FreshSingletons
         f.Manager.ActivatePickup(PickupType.ScoreMultiplier, 2f);
         f.Host.StepSeconds(1f);
 
-        f.Click(f.PauseButton);
+        f.Host.Click(f.PauseButton);
         var held = bar.fill!.FillAmount;
         f.Host.StepSeconds(5f);
         Assert.Equal(held, bar.fill.FillAmount);
         Assert.True(bar.SceneObject.ActiveSelf);
 
-        f.Click(f.ResumeButton);
+        f.Host.Click(f.ResumeButton);
         f.Host.StepSeconds(0.8f);
         Assert.True(bar.SceneObject.ActiveSelf);
         f.Host.StepSeconds(0.3f);

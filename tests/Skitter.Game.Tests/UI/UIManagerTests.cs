@@ -66,18 +66,18 @@ public sealed class UIManagerTests : FreshSingletons
         f.TapToPlay();
         f.Host.StepSeconds(1f);
 
-        f.Click(f.PauseButton);
+        f.Host.Click(f.PauseButton);
         f.Host.StepSeconds(3f);
-        f.Click(f.ResumeButton);
+        f.Host.Click(f.ResumeButton);
         f.Host.StepSeconds(0.9f);
         Assert.False(f.Manager.doubleTapTutorial!.ActiveSelf);
         f.Host.StepSeconds(0.2f);
         Assert.True(f.Manager.doubleTapTutorial.ActiveSelf);
         Assert.Equal(UIManager.DoubleTapTimeScale, f.TimeScale);
 
-        f.Click(f.PauseButton);
+        f.Host.Click(f.PauseButton);
         Assert.Equal(0f, f.TimeScale);
-        f.Click(f.ResumeButton);
+        f.Host.Click(f.ResumeButton);
         Assert.Equal(1f, f.TimeScale);
         Assert.True(f.Manager.doubleTapTutorial.ActiveSelf);
     }
@@ -89,7 +89,7 @@ public sealed class UIManagerTests : FreshSingletons
         f.TapToPlay();
         f.Host.StepSeconds(0.5f);
 
-        f.Click(f.PauseButton);
+        f.Host.Click(f.PauseButton);
         Assert.True(f.Manager.pausePanel!.ActiveSelf);
         Assert.Equal(0f, f.TimeScale);
         Assert.Equal(1, f.Ads.Count("showInterstitial"));
@@ -106,7 +106,7 @@ public sealed class UIManagerTests : FreshSingletons
         Assert.Equal(z, f.Movement.Transform.Position.Z);
 
         // The resume press lies far from the last press the bug saw (the pause button's): a swipe, were it read.
-        f.Click(f.ResumeButton);
+        f.Host.Click(f.ResumeButton);
         f.Host.Step(5);
 
         Assert.False(f.Manager.pausePanel.ActiveSelf);
@@ -121,9 +121,9 @@ public sealed class UIManagerTests : FreshSingletons
     {
         var f = new PanelsFixture();
         f.TapToPlay();
-        f.Click(f.PauseButton);
+        f.Host.Click(f.PauseButton);
 
-        f.Click(f.PauseRestartButton);
+        f.Host.Click(f.PauseRestartButton);
         f.Host.Step();
 
         Assert.Equal(GameScenes.GameplayName, f.Host.Engine.Scenes.ActiveScene.Name);
@@ -137,10 +137,10 @@ public sealed class UIManagerTests : FreshSingletons
     {
         var f = new PanelsFixture();
         f.TapToPlay();
-        f.Click(f.PauseButton);
+        f.Host.Click(f.PauseButton);
         f.Ads.Calls.Clear();
 
-        f.Click(f.PauseHomeButton);
+        f.Host.Click(f.PauseHomeButton);
 
         Assert.Equal(new[] { "showInterstitial", "hideBanner" }, f.Ads.Calls);
         Assert.Equal(GameScenes.MainMenuName, f.Host.Engine.Scenes.ActiveScene.Name);
@@ -198,7 +198,7 @@ public sealed class UIManagerTests : FreshSingletons
         Assert.True(f.Manager.pausePanel.ActiveSelf);
         Assert.Equal(0f, f.TimeScale);
 
-        f.Click(f.ResumeButton);
+        f.Host.Click(f.ResumeButton);
         Assert.Equal(1f, f.TimeScale);
     }
 
@@ -210,7 +210,7 @@ public sealed class UIManagerTests : FreshSingletons
         f.Request(GameState.Fail);
         f.Host.Step();
 
-        f.Click(f.FailRestartButton);
+        f.Host.Click(f.FailRestartButton);
         f.Host.Step();
 
         Assert.NotSame(f.Manager, UIManager.instance);

@@ -35,7 +35,7 @@ public sealed class WindowTrialsTests : FreshSingletons
 
         f.Host.Headless.IsFocused = true;
         f.Host.Step();
-        f.Click(f.ResumeButton);
+        f.Host.Click(f.ResumeButton);
         f.Host.StepSeconds(0.2f);
         Assert.Equal(1f, f.TimeScale);
         Assert.Equal(lane, f.Movement.targetLane);
