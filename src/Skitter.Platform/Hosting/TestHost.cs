@@ -7,17 +7,20 @@ namespace Skitter.Platform.Hosting;
 
 /// <summary>
 /// Runs an engine headless at a fixed frame delta; tests build a scene, inject pointer input, step frames
-/// and read the log.
+/// and read the log. Disposing it removes the data folder it made.
 /// </summary>
-public sealed class TestHost
+public sealed class TestHost : IDisposable
 {
+    private readonly string dataDirectory;
+
     public TestHost(IEnumerable<SceneDefinition>? buildList = null, float frameDelta = 1f / 60f, int seed = 0, int width = 1280, int height = 720)
     {
         Headless = new HeadlessBackend(width, height, frameDelta);
         Engine = new Engine(Headless.AsBackend(), seed) { FixedFrameDelta = frameDelta };
         Engine.Log.AddSink(Log);
         // Each host gets a folder of its own, so no test reads or writes the player's real files.
-        Engine.Storage.DataDirectory = Path.Combine(Path.GetTempPath(), "skitter-tests", Guid.NewGuid().ToString("N"));
+        dataDirectory = Path.Combine(Path.GetTempPath(), "skitter-tests", Guid.NewGuid().ToString("N"));
+        Engine.Storage.DataDirectory = dataDirectory;
         Haptics = new HapticsRecorder();
         Engine.Haptics = Haptics;
         Engine.WebPages = WebPages;
@@ -82,5 +85,20 @@ public sealed class TestHost
     {
         Press(from);
         Release(to);
+    }
+
+    /// <summary>
+    /// Removes the data folder this host made. A folder that is already gone, or one the system refuses to remove,
+    /// is left as it is: a test's outcome must not hang on cleaning up after it.
+    /// </summary>
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 }

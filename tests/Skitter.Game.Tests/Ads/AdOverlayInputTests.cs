@@ -11,7 +11,7 @@ public sealed class AdOverlayInputTests : FreshSingletons
     [Fact]
     public void A_full_screen_advert_takes_the_keys_so_the_run_under_it_stays_paused_until_it_closes()
     {
-        var run = new MenuFixture(plugin: false);
+        using var run = new MenuFixture(plugin: false);
         var host = run.Host;
         SimulatedAdPlugin.Register(host.Engine);
         host.LoadScene(GameScenes.GameplayIndex);

@@ -29,7 +29,7 @@ public sealed class CrowTests : FreshSingletons
     [InlineData(true, true)]
     public void A_bug_in_a_flash_or_on_a_board_knocks_the_crow_off_and_runs_on(bool flash, bool board)
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         if (flash) f.Collision.flashActivated = true;
         if (board)
         {
@@ -59,7 +59,7 @@ public sealed class CrowTests : FreshSingletons
     [Fact]
     public void A_crow_eats_a_bug_without_flash_or_board_and_the_run_fails_one_and_a_quarter_seconds_later()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         var crow = PlaceCrow(f);
         var holder = crow.bugHolder!;
         var restScale = holder.LocalScale.X;
@@ -104,7 +104,7 @@ public sealed class CrowTests : FreshSingletons
     [Fact]
     public void A_crow_knocked_off_and_met_again_without_flash_or_board_still_eats_the_bug()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         f.Collision.flashActivated = true;
         var crow = PlaceCrow(f);
         f.StepUntil(() => crow.Transform.EulerAngles.X > 1f);
@@ -119,7 +119,7 @@ public sealed class CrowTests : FreshSingletons
     [Fact]
     public void An_idle_crow_switches_only_between_idle_and_hungry_at_least_a_second_apart()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         var crow = PlaceCrow(f, ahead: -20f);
         var seen = new HashSet<string>();
         var switches = new List<float>();

@@ -16,7 +16,7 @@ public sealed class GameFlowTests : FreshSingletons
     [Fact]
     public void From_boot_to_a_purchase_through_a_run_a_crow_ends_and_a_rewarded_advert_by_the_pointer_alone()
     {
-        var run = new MenuFixture(plugin: false);
+        using var run = new MenuFixture(plugin: false);
         var host = run.Host;
         SimulatedAdPlugin.Register(host.Engine);
         // Coins saved by earlier runs, so the shop can sell whatever this run brings.

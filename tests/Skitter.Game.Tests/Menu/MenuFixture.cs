@@ -15,7 +15,7 @@ namespace Skitter.Game.Tests.Menu;
 /// The real scenes at a frame of 1/64 s (exact in binary, so summed frame times hit their marks) with a scripted
 /// advert plug-in and a long click clip so a test can tell whether an action made the click sound.
 /// </summary>
-public sealed class MenuFixture
+public sealed class MenuFixture : IDisposable
 {
     public const float Frame = 1f / 64f;
 
@@ -84,6 +84,8 @@ public sealed class MenuFixture
         }
         return writes;
     }
+
+    public void Dispose() => Host.Dispose();
 
     private void UseLongClick()
     {

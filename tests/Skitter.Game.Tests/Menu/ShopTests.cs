@@ -18,7 +18,8 @@ public sealed class ShopTests : FreshSingletons
     [Fact]
     public void The_shop_sells_the_catalog_s_bugs_and_boards_in_its_order_at_its_prices()
     {
-        var shop = OpenShop().Shop;
+        using var run = OpenShop();
+        var shop = run.Shop;
         Assert.Equal(Catalog.Bugs.Select(b => b.Price), shop.characters.Select(c => c.price));
         Assert.Equal(Catalog.Boards.Select(b => b.Price), shop.hoverboards.Select(h => h.price));
         Assert.Equal(Catalog.Bugs.Select(b => b.Name), shop.characters.Select(c => c.bug!.Name));
@@ -27,7 +28,7 @@ public sealed class ShopTests : FreshSingletons
     [Fact]
     public void Browsing_stops_silently_at_both_ends_of_each_list()
     {
-        var run = OpenShop();
+        using var run = OpenShop();
         var shop = run.Shop;
         Assert.False(run.ClickSounds(shop.prevBtn!));
         Assert.Equal(0, shop.currentCharNum);
@@ -49,7 +50,7 @@ public sealed class ShopTests : FreshSingletons
     [Fact]
     public void Landing_on_an_owned_bug_selects_it_and_saves_at_once_and_a_bug_not_owned_shows_its_price_and_buy_button()
     {
-        var run = OpenShop();
+        using var run = OpenShop();
         Data.instance!.unlockedBugs.Add(2);
         var shop = run.Shop;
 
@@ -64,7 +65,7 @@ public sealed class ShopTests : FreshSingletons
         Assert.Equal(2, Data.instance.selectedBug);
 
         // A relaunch finds the choice made by browsing alone.
-        var relaunch = new MenuFixture(run.DataDirectory).OpenMenu();
+        using var relaunch = new MenuFixture(run.DataDirectory).OpenMenu();
         Assert.Equal(2, Data.instance!.selectedBug);
         _ = relaunch;
     }
@@ -74,7 +75,7 @@ public sealed class ShopTests : FreshSingletons
     [InlineData(1, false)]
     public void A_bug_is_bought_with_exactly_its_price_and_refused_with_one_coin_less(int coinsShort, bool bought)
     {
-        var run = OpenShop();
+        using var run = OpenShop();
         var shop = run.Shop;
         run.Host.Click(shop.nextBtn!);
         var price = Catalog.Bugs[1].Price;
@@ -101,7 +102,7 @@ public sealed class ShopTests : FreshSingletons
     [Fact]
     public void A_board_purchase_is_silent_writes_the_save_twice_and_puts_the_board_in_use()
     {
-        var run = OpenShop();
+        using var run = OpenShop();
         var shop = run.Shop;
         run.Host.Click(shop.hoverboardBtn!);
         run.Host.Click(shop.nextBtn!);
@@ -119,7 +120,7 @@ public sealed class ShopTests : FreshSingletons
     [Fact]
     public void A_bug_purchase_writes_the_save_twice_the_wallet_s_and_the_shop_s()
     {
-        var run = OpenShop();
+        using var run = OpenShop();
         run.Host.Click(run.Shop.nextBtn!);
         run.SetCoins(Catalog.Bugs[1].Price);
         Assert.Equal(2, run.SaveWritesDuring(() => run.Host.Click(run.Shop.bugBuyBtn!)));
@@ -131,7 +132,7 @@ public sealed class ShopTests : FreshSingletons
     [Fact]
     public void The_shop_reopens_on_the_bug_tab_so_next_browses_what_is_shown()
     {
-        var run = OpenShop();
+        using var run = OpenShop();
         var shop = run.Shop;
         run.Host.Click(shop.hoverboardBtn!);
         Assert.True(shop.hoverboardsParent!.ActiveSelf);

@@ -14,7 +14,7 @@ namespace Skitter.Game.Tests.UI;
 /// The real gameplay scene at a frame of 0.01 s, past its first frame, with a plug-in stand-in that records every
 /// advert request.
 /// </summary>
-public sealed class PanelsFixture
+public sealed class PanelsFixture : IDisposable
 {
     public const float Frame = 0.01f;
 
@@ -57,6 +57,8 @@ public sealed class PanelsFixture
     }
 
     public void Request(GameState state) => MyEventSystem.Instance!.changeGameState!(state);
+
+    public void Dispose() => Host.Dispose();
 
     private SceneObject PauseCardButton(string name) =>
         Manager.pausePanel!.Transform.Find("Card")!.Find("Buttons")!.Find(name)!.SceneObject;

@@ -11,7 +11,7 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void The_panels_follow_the_game_state_and_the_end_of_a_run_asks_for_an_interstitial()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         Assert.Equal(new[] { true, false, false, false, false }, f.Shown);
 
         f.TapToPlay();
@@ -34,7 +34,7 @@ public sealed class UIManagerTests : FreshSingletons
     [InlineData(1, false)]
     public void A_player_who_never_scored_gets_the_double_tap_hint_in_slow_motion_two_seconds_into_the_run(int highScore, bool hint)
     {
-        var f = new PanelsFixture(highScore);
+        using var f = new PanelsFixture(highScore);
         f.TapToPlay();
 
         f.Host.StepSeconds(1.95f);
@@ -62,7 +62,7 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void A_pause_during_the_wait_delays_the_hint_and_a_resume_during_the_hint_restores_full_speed_with_the_hint_still_up()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.TapToPlay();
         f.Host.StepSeconds(1f);
 
@@ -85,7 +85,7 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void Pause_stops_the_game_behind_its_panel_and_neither_presses_while_paused_nor_the_resume_click_reach_the_bug()
     {
-        var f = new PanelsFixture(highScore: 5);
+        using var f = new PanelsFixture(highScore: 5);
         f.TapToPlay();
         f.Host.StepSeconds(0.5f);
 
@@ -119,7 +119,7 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void Restart_from_the_pause_panel_reloads_the_gameplay_scene_at_full_speed()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.TapToPlay();
         f.Host.Click(f.PauseButton);
 
@@ -135,7 +135,7 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void Home_asks_for_an_interstitial_then_hides_the_banner_and_loads_the_menu_at_full_speed()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.TapToPlay();
         f.Host.Click(f.PauseButton);
         f.Ads.Calls.Clear();
@@ -150,7 +150,7 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void The_pause_key_pauses_and_resumes_and_the_restart_key_restarts_only_from_the_end_of_run_panel()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.Host.StepSeconds(0.3f);
         f.Host.Act(InputAction.Confirm);
         f.Host.Step();
@@ -179,7 +179,7 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void Losing_focus_pauses_a_running_game_without_an_advert_and_the_pause_stays_when_focus_returns()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.Host.Headless.IsFocused = false;
         f.Host.Step();
         Assert.False(f.Manager.pausePanel!.ActiveSelf);
@@ -205,7 +205,7 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void Once_the_run_is_over_the_fail_panel_restart_button_starts_a_new_run()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.TapToPlay();
         f.Request(GameState.Fail);
         f.Host.Step();
@@ -220,7 +220,7 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void A_running_frame_with_draining_bars_the_hint_and_keyboard_pauses_allocates_nothing()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.TapToPlay();
         f.Host.StepSeconds(2.1f);
         f.Manager.ActivatePickup(PickupType.Magnet, 20f);
