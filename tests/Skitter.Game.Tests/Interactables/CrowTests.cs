@@ -117,6 +117,24 @@ public sealed class CrowTests : FreshSingletons
     }
 
     [Fact]
+    public void Asking_a_crow_for_the_pose_it_already_shows_keeps_the_pose_playing_where_it_is()
+    {
+        using var f = new PowerFixture();
+        var crow = PlaceCrow(f, ahead: -20f);
+        var animator = crow.animator!;
+        crow.ChangeAnimationState(CrowAnimState.Hungry);
+        // Shorter than the first wait of the random poses, so nothing else switches meanwhile.
+        f.Host.StepSeconds(0.5f);
+        var into = animator.StateTime;
+        Assert.True(into > 0.4f, $"state time {into}");
+
+        crow.ChangeAnimationState(CrowAnimState.Hungry);
+
+        Assert.Equal("Hungry", animator.CurrentState);
+        Assert.Equal(into, animator.StateTime);
+    }
+
+    [Fact]
     public void An_idle_crow_switches_only_between_idle_and_hungry_at_least_a_second_apart()
     {
         using var f = new PowerFixture();
