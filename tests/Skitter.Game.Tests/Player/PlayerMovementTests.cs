@@ -62,13 +62,14 @@ public sealed class PlayerMovementTests : FreshSingletons
     }
 
     [Theory]
-    [InlineData(49, 0, 1)]    // shorter than the threshold: a tap
-    [InlineData(50, 0, 2)]    // exactly the threshold counts
-    [InlineData(-80, 10, 0)]
-    [InlineData(60, 60, 1)]   // equal travel is not sideways
-    [InlineData(60, -60, 1)]
-    [InlineData(0, -90, 1)]   // downward does nothing
-    public void A_swipe_changes_lane_only_when_long_enough_and_strictly_sideways(float dx, float dy, int lane)
+    [InlineData(49, 0, 1, false)]    // shorter than the threshold: a tap
+    [InlineData(50, 0, 2, false)]    // exactly the threshold counts
+    [InlineData(-80, 10, 0, false)]
+    [InlineData(60, 60, 1, true)]    // equal travel is not sideways: upward, so a hop
+    [InlineData(60, -60, 1, false)]
+    [InlineData(0, -90, 1, false)]   // downward does nothing
+    public void A_swipe_changes_lane_only_when_long_enough_and_strictly_sideways_and_otherwise_hops_when_upward(
+        float dx, float dy, int lane, bool hops)
     {
         using var f = new RunFixture();
         f.StartRun();
@@ -76,6 +77,8 @@ public sealed class PlayerMovementTests : FreshSingletons
         f.Swipe(new Vec2(dx, dy));
 
         Assert.Equal(lane, f.Movement.targetLane);
+        Assert.Equal(hops, !f.Movement.isGrounded);
+        Assert.Equal(hops ? "Jump" : "Run", f.Animation.currentAnimation);
     }
 
     [Fact]
