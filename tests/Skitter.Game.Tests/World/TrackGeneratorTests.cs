@@ -12,12 +12,13 @@ public sealed class TrackGeneratorTests : FreshSingletons
 
     private sealed class Fixture : IDisposable
     {
-        public Fixture(Action<TrackGenerator>? configure = null, string poolName = TrackGenerator.TrackPoolName, Template[]? prefabs = null)
+        public Fixture(Action<TrackGenerator>? configure = null, string poolName = TrackGenerator.TrackPoolName, Template[]? prefabs = null,
+            Template? pooledPiece = null)
         {
             Host = TestHost.WithScene(_ =>
             {
                 var pooler = new SceneObject("Pooler").AddComponent<ObjectPooler>();
-                pooler.pool = new[] { new PoolItem { poolName = poolName, item = TrackPieceTemplate.Template, poolAmount = 3 } };
+                pooler.pool = new[] { new PoolItem { poolName = poolName, item = pooledPiece ?? TrackPieceTemplate.Template, poolAmount = 3 } };
                 Parent = new SceneObject("TrackAndEnvironment");
                 Player = new SceneObject("Player");
                 Streamer = new SceneObject("Streamer").AddComponent<TrackGenerator>();
@@ -101,7 +102,9 @@ public sealed class TrackGeneratorTests : FreshSingletons
     {
         var left = new Template("Left", _ => { }) { Position = new Vec3(-2f, 5f, 0f) };
         var right = new Template("Right", _ => { }) { Position = new Vec3(4f, 5f, 0f) };
-        using var f = new Fixture(prefabs: new[] { left, right });
+        // The pooled copies start above the ground too, so y = 0 is the placing's doing.
+        var raised = new Template("RaisedPiece", _ => { }) { Position = new Vec3(1f, 3f, 0f) };
+        using var f = new Fixture(prefabs: new[] { left, right }, pooledPiece: raised);
         for (var z = 1f; z < 300f; z += 10f) f.MoveTo(z);
 
         var xs = f.Streamer.PlacedTracks.Select(p => p.Transform.Position.X).Distinct().OrderBy(x => x).ToArray();
