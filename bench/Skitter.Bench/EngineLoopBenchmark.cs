@@ -15,6 +15,9 @@ public class EngineLoopBenchmark
         fixture.Step(120);
     }
 
+    [GlobalCleanup]
+    public void Cleanup() => fixture.Dispose();
+
     [Benchmark]
     public void Frame() => fixture.Step();
 }

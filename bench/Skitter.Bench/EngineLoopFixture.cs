@@ -9,7 +9,7 @@ namespace Skitter.Bench;
 /// A headless scene with many idle components, looping tweens and looping routines: the steady load of
 /// the engine loop. Shared by the benchmark and by the allocation test.
 /// </summary>
-public sealed class EngineLoopFixture
+public sealed class EngineLoopFixture : IDisposable
 {
     public const int IdleComponents = 1000;
     public const int Tweens = 100;
@@ -28,6 +28,8 @@ public sealed class EngineLoopFixture
     public TestHost Host { get; }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Dispose() => Host.Dispose();
 
     private sealed class IdleComponent : Component
     {

@@ -39,6 +39,9 @@ public class InterfaceLayoutBenchmark
         ui = host.Engine.UI;
     }
 
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
     [Benchmark]
     public void Layout() => ui.LayoutNow();
 

@@ -26,6 +26,9 @@ public class LongRunBenchmark
         GC.Collect();
     }
 
+    [IterationCleanup]
+    public void EndRun() => fixture.Dispose();
+
     /// <summary>One second of frames, so that every measurement includes frames that place a piece.</summary>
     [Benchmark(OperationsPerInvoke = LongRunFixture.FramesPerSecond)]
     public void Frame() => fixture.Step(LongRunFixture.FramesPerSecond);

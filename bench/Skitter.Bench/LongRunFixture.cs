@@ -9,7 +9,7 @@ namespace Skitter.Bench;
 /// body running forward at the scene's running speed, headless at 60 frames per second. The crows have no
 /// behaviour yet, so the run never ends. Shared by the long-run benchmark and by the long-run test.
 /// </summary>
-public sealed class LongRunFixture
+public sealed class LongRunFixture : IDisposable
 {
     public const int FramesPerSecond = 60;
 
@@ -40,6 +40,8 @@ public sealed class LongRunFixture
         var frames = (int)(minutes * 60f * FramesPerSecond);
         for (var done = 0; done < frames; done += FramesPerSecond) Step(Math.Min(FramesPerSecond, frames - done));
     }
+
+    public void Dispose() => Host.Dispose();
 
     private sealed class Runner : Component
     {

@@ -17,6 +17,9 @@ public class PhysicsStepBenchmark
     [GlobalSetup]
     public void Setup() => fixture = new PhysicsStepFixture(Crowded);
 
+    [GlobalCleanup]
+    public void Cleanup() => fixture.Dispose();
+
     [Benchmark]
     public void Step() => fixture.Step();
 }

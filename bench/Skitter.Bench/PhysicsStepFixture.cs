@@ -12,7 +12,7 @@ namespace Skitter.Bench;
 /// run leaves behind and ahead, so the two step times show whether the cost grows with the run.
 /// Shared by the benchmark and by the allocation test.
 /// </summary>
-public sealed class PhysicsStepFixture
+public sealed class PhysicsStepFixture : IDisposable
 {
     public const float StepLength = 0.02f;
     public const int CrowdedPlanks = 10_000;
@@ -51,6 +51,8 @@ public sealed class PhysicsStepFixture
     public float HeightOverPoles => runner.Transform.Position.Y - WireHeight - 0.05f;
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Dispose() => Host.Dispose();
 
     private static Runner Build(bool crowded)
     {

@@ -14,12 +14,13 @@ namespace Skitter.Bench;
 [MedianColumn]
 public class SaveProgressBenchmark
 {
+    private TestHost host = null!;
     private string folder = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        var host = new TestHost();
+        host = new TestHost();
         folder = StorageService.DefaultDataDirectory() + "-bench";
         host.Engine.Storage.DataDirectory = folder;
         var record = SaveData.Instance;
@@ -35,6 +36,7 @@ public class SaveProgressBenchmark
     public void Cleanup()
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        host.Dispose();
     }
 
     [Benchmark]

@@ -20,7 +20,7 @@ public sealed class SaveFigures
 
     public static SaveFigures Measure()
     {
-        var host = new TestHost();
+        using var host = new TestHost();
         var folder = StorageService.DefaultDataDirectory() + "-figures";
         host.Engine.Storage.DataDirectory = folder;
         var record = SaveData.Instance;

@@ -1,22 +1,26 @@
 using Skitter.Platform.Device;
 using Skitter.Platform.Input;
 using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
 
 namespace Skitter.Platform.Hosting;
 
 /// <summary>
 /// Runs an engine headless at a fixed frame delta; tests build a scene, inject pointer input, step frames
-/// and read the log.
+/// and read the log. Disposing it removes the data folder it made.
 /// </summary>
-public sealed class TestHost
+public sealed class TestHost : IDisposable
 {
+    private readonly string dataDirectory;
+
     public TestHost(IEnumerable<SceneDefinition>? buildList = null, float frameDelta = 1f / 60f, int seed = 0, int width = 1280, int height = 720)
     {
         Headless = new HeadlessBackend(width, height, frameDelta);
         Engine = new Engine(Headless.AsBackend(), seed) { FixedFrameDelta = frameDelta };
         Engine.Log.AddSink(Log);
         // Each host gets a folder of its own, so no test reads or writes the player's real files.
-        Engine.Storage.DataDirectory = Path.Combine(Path.GetTempPath(), "skitter-tests", Guid.NewGuid().ToString("N"));
+        dataDirectory = Path.Combine(Path.GetTempPath(), "skitter-tests", Guid.NewGuid().ToString("N"));
+        Engine.Storage.DataDirectory = dataDirectory;
         Haptics = new HapticsRecorder();
         Engine.Haptics = Haptics;
         Engine.WebPages = WebPages;
@@ -64,10 +68,39 @@ public sealed class TestHost
         Release(at);
     }
 
+    /// <summary>Clicks a widget at its centre on the screen and steps the two frames the press and the release land in.</summary>
+    public void Click(SceneObject widget)
+    {
+        var rect = widget.GetComponent<RectTransform>()
+            ?? throw new ArgumentException(widget.Name + " has no rect transform to click", nameof(widget));
+        rect.ComputeScreenCorners();
+        Click(rect.ScreenCenter);
+        Step(2);
+    }
+
+    public void Click(Component widget) => Click(widget.SceneObject);
+
     /// <summary>A drag from one point to another: press, then release at the end.</summary>
     public void Swipe(Vec2 from, Vec2 to)
     {
         Press(from);
         Release(to);
+    }
+
+    /// <summary>
+    /// Removes the data folder this host made. A folder that is already gone, or one the system refuses to remove,
+    /// is left as it is: a test's outcome must not hang on cleaning up after it.
+    /// </summary>
+    public void Dispose()
+    {
+        // The saves under way land first, so none writes into the folder as it goes.
+        Engine.Storage.Dispose();
+        try
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 }

@@ -48,7 +48,7 @@ public class AdBridgeTests
     [Fact]
     public void Without_the_plug_in_the_game_runs_on_logs_one_bind_error_and_one_line_per_init_and_never_rewards()
     {
-        var host = new TestHost(GameScenes.BuildList);
+        using var host = new TestHost(GameScenes.BuildList);
         host.LoadScene(GameScenes.GameplayIndex);
         new SceneObject("Loading").AddComponent<InitAtCreation>();
         var rewards = 0;
@@ -75,7 +75,7 @@ public class AdBridgeTests
     [Fact]
     public void The_bridge_binds_at_its_first_frame_and_the_run_manager_asks_for_the_banner_at_its_own()
     {
-        var host = new TestHost(GameScenes.BuildList);
+        using var host = new TestHost(GameScenes.BuildList);
         var plugin = RegisterScripted(host);
         host.LoadScene(GameScenes.BootIndex);
         host.Step();
@@ -99,7 +99,7 @@ public class AdBridgeTests
     [Fact]
     public void Each_true_answer_of_the_poll_raises_one_reward_in_that_frame()
     {
-        var host = TestHost.WithScene(_ => { });
+        using var host = TestHost.WithScene(_ => { });
         var plugin = RegisterScripted(host);
         var bridge = AdBridge.Instance;
         var rewards = new List<long>();
@@ -121,7 +121,7 @@ public class AdBridgeTests
     public void Scene_changes_keep_the_bridge_and_its_plug_in_and_a_second_bridge_is_removed_at_creation()
     {
         var copies = new List<AdBridge>();
-        var host = new TestHost(new[]
+        using var host = new TestHost(new[]
         {
             new SceneDefinition("First", _ => new SceneObject("AdBridge").AddComponent<AdBridge>()),
             new SceneDefinition("Second", _ => new SceneObject("AdBridge").AddComponent<AdBridge>()),
@@ -145,7 +145,7 @@ public class AdBridgeTests
     [Fact]
     public void The_simulated_plug_in_rewards_a_rewarded_video_only_when_it_is_watched_to_the_end()
     {
-        var host = TestHost.WithScene(_ => { });
+        using var host = TestHost.WithScene(_ => { });
         SimulatedAdPlugin.Register(host.Engine);
         var bridge = AdBridge.Instance;
         var rewards = 0;
@@ -181,7 +181,7 @@ public class AdBridgeTests
     [Fact]
     public void The_simulated_banner_and_interstitial_show_labelled_cards()
     {
-        var host = new TestHost(GameScenes.BuildList);
+        using var host = new TestHost(GameScenes.BuildList);
         SimulatedAdPlugin.Register(host.Engine);
         host.LoadScene(GameScenes.BootIndex);
         host.Step();
@@ -206,7 +206,7 @@ public class AdBridgeTests
     [Fact]
     public void The_overlay_shows_the_rewarded_card_with_its_countdown_and_a_click_on_close_ends_it_without_reward()
     {
-        var host = TestHost.WithScene(_ => { });
+        using var host = TestHost.WithScene(_ => { });
         SimulatedAdPlugin.Register(host.Engine);
         var bridge = AdBridge.Instance;
         var rewards = 0;
@@ -237,7 +237,7 @@ public class AdBridgeTests
     [Fact]
     public void Polling_the_simulated_plug_in_and_showing_its_cards_allocates_nothing_per_frame()
     {
-        var host = TestHost.WithScene(_ => { });
+        using var host = TestHost.WithScene(_ => { });
         SimulatedAdPlugin.Register(host.Engine);
         AdBridge.Instance.OnRewardAdReward += () => { };
         host.Step();

@@ -11,13 +11,13 @@ public sealed class AdOverlayInputTests : FreshSingletons
     [Fact]
     public void A_full_screen_advert_takes_the_keys_so_the_run_under_it_stays_paused_until_it_closes()
     {
-        var run = new MenuFixture(plugin: false);
+        using var run = new MenuFixture(plugin: false);
         var host = run.Host;
         SimulatedAdPlugin.Register(host.Engine);
         host.LoadScene(GameScenes.GameplayIndex);
         host.StepSeconds(0.5f);
         var ui = UIManager.instance!;
-        run.Click(ui.eventTrigger!);
+        run.Host.Click(ui.eventTrigger!);
         host.StepSeconds(0.2f);
 
         // The pause key asks for an interstitial, which then covers the window.

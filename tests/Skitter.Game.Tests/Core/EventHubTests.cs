@@ -25,7 +25,7 @@ public class EventHubTests : FreshSingletons
     [Fact]
     public void The_gameplay_scene_hub_is_in_place_before_the_run_manager_subscribes_and_goes_home_at_first_frame()
     {
-        var host = Gameplay();
+        using var host = Gameplay();
         var hub = MyEventSystem.Instance!;
         var homes = 0;
         hub.onHome += () => homes++;
@@ -42,7 +42,7 @@ public class EventHubTests : FreshSingletons
     [Fact]
     public void Requesting_gameplay_twice_raises_it_twice_keeping_the_run_flag_and_setting_up_haptics_twice()
     {
-        var host = Gameplay();
+        using var host = Gameplay();
         host.Step();
         var hub = MyEventSystem.Instance!;
         var raised = 0;
@@ -60,7 +60,7 @@ public class EventHubTests : FreshSingletons
     [Fact]
     public void A_reloaded_gameplay_scene_hub_takes_over_although_the_static_still_named_the_destroyed_one()
     {
-        var host = Gameplay();
+        using var host = Gameplay();
         host.Step();
         var oldHub = MyEventSystem.Instance!;
         var oldManager = GameManager.instance!;
@@ -95,7 +95,7 @@ public class EventHubTests : FreshSingletons
         var journal = new List<string>();
         MyEventSystem? hub = null;
         Listener? a = null, b = null;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             hub = new SceneObject("Hub").AddComponent<MyEventSystem>();
             a = new SceneObject("A").AddComponent<Listener>();
@@ -125,7 +125,7 @@ public class EventHubTests : FreshSingletons
     public void A_state_outside_the_four_is_stored_and_raises_nothing_and_the_hub_empties_its_events_when_destroyed()
     {
         MyEventSystem? hub = null;
-        var host = TestHost.WithScene(_ => hub = new SceneObject("Hub").AddComponent<MyEventSystem>());
+        using var host = TestHost.WithScene(_ => hub = new SceneObject("Hub").AddComponent<MyEventSystem>());
         host.Step();
         var raised = 0;
         hub!.onHome += () => raised++;
@@ -150,7 +150,7 @@ public class EventHubTests : FreshSingletons
     public void The_difficulty_event_runs_its_handlers_and_triggering_it_without_any_is_harmless()
     {
         MyEventSystem? hub = null;
-        TestHost.WithScene(_ => hub = new SceneObject("Hub").AddComponent<MyEventSystem>());
+        using var host = TestHost.WithScene(_ => hub = new SceneObject("Hub").AddComponent<MyEventSystem>());
         hub!.TriggerDifficultyIncrease();
 
         var steps = 0;

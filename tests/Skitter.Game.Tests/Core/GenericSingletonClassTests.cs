@@ -39,7 +39,7 @@ public class GenericSingletonClassTests
     [Fact]
     public void Reading_the_instance_creates_one_object_named_after_the_class_that_survives_scene_changes()
     {
-        var host = TwoScenes(_ => { });
+        using var host = TwoScenes(_ => { });
         host.LoadScene(0);
         var objects = host.Engine.Scenes.CountObjects();
 
@@ -63,7 +63,7 @@ public class GenericSingletonClassTests
     {
         SceneObject? copyObject = null;
         PlacedLater? copy = null;
-        var host = TwoScenes(_ =>
+        using var host = TwoScenes(_ =>
         {
             copyObject = new SceneObject("Bridge copy");
             copy = copyObject.AddComponent<PlacedLater>();

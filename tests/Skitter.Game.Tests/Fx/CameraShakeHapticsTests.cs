@@ -7,7 +7,7 @@ namespace Skitter.Game.Tests.Fx;
 
 public sealed class CameraShakeHapticsTests
 {
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
         public Fixture()
         {
@@ -39,12 +39,14 @@ public sealed class CameraShakeHapticsTests
             }
             return most;
         }
+
+        public void Dispose() => Host.Dispose();
     }
 
     [Fact]
     public void A_pop_is_a_short_light_shake_and_a_refusal_a_longer_stronger_one_after_which_the_camera_sits_still()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         Assert.Equal(0f, f.Stray(5));
 
         f.Haptics.Pop();
@@ -64,7 +66,7 @@ public sealed class CameraShakeHapticsTests
     [Fact]
     public void The_shake_runs_on_real_time_so_it_also_ends_in_a_paused_game()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Host.Engine.Time.TimeScale = 0f;
 
         f.Haptics.Refuse();
@@ -78,7 +80,7 @@ public sealed class CameraShakeHapticsTests
     [Fact]
     public void A_pop_during_a_refusal_does_not_cut_the_stronger_shake_short()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Haptics.Refuse();
         f.Host.Step(5);
 

@@ -24,7 +24,7 @@ public class SoundManagerTests
     [Fact]
     public void The_first_manager_survives_a_scene_load_and_the_copy_is_gone_before_it_makes_a_sound()
     {
-        var host = Menu();
+        using var host = Menu();
         var first = Manager;
         first.canPlayHaptic = false;
         host.StepSeconds(1f);
@@ -50,7 +50,7 @@ public class SoundManagerTests
     [Fact]
     public void Effects_play_by_exact_name_only_while_switched_on()
     {
-        var host = Menu();
+        using var host = Menu();
         var effects = Manager.SFXAudioSource!;
 
         Manager.PlaySFXSound("coin");
@@ -73,7 +73,7 @@ public class SoundManagerTests
     [Fact]
     public void The_first_of_two_entries_with_one_name_plays_over_an_effect_still_sounding()
     {
-        Menu();
+        using var host = Menu();
         Manager.CheckMusicState(false);
         Manager.soundsContainer = new[]
         {
@@ -92,7 +92,7 @@ public class SoundManagerTests
     [Fact]
     public void Music_off_at_first_frame_leaves_the_music_source_enabled_but_muted_and_silent()
     {
-        var host = new TestHost(GameScenes.BuildList);
+        using var host = new TestHost(GameScenes.BuildList);
         host.Engine.Storage.Settings.SetInt(SoundManager.MusicStateKey, 1);
         host.LoadScene(GameScenes.MainMenuIndex);
         Manager.canPlayBg = false;
@@ -119,7 +119,7 @@ public class SoundManagerTests
     [InlineData(7, false, false)]
     public void Stored_switches_missing_mean_on_0_means_off_and_other_values_keep_the_scene_setting(int? stored, bool inScene, bool expected)
     {
-        var host = new TestHost(GameScenes.BuildList);
+        using var host = new TestHost(GameScenes.BuildList);
         if (stored is { } value)
         {
             host.Engine.Storage.Settings.SetInt(SoundManager.SfxStateKey, value);
@@ -140,7 +140,7 @@ public class SoundManagerTests
     [Fact]
     public void Switches_are_written_and_hold_at_the_next_launch()
     {
-        var first = Menu();
+        using var first = Menu();
         var folder = first.Engine.Storage.DataDirectory;
         Manager.CheckMusicState(false);
         Manager.CheckHapticState(false);
@@ -152,7 +152,7 @@ public class SoundManagerTests
         Assert.Equal(0, settings.GetInt(SoundManager.MusicStateKey, -1));
         Assert.Equal(0, settings.GetInt(SoundManager.HapticStateKey, -1));
 
-        Menu(folder);
+        using var second = Menu(folder);
 
         Assert.False(Manager.canPlayBg);
         Assert.False(Manager.BGAudioSource!.SceneObject.ActiveSelf);
@@ -160,14 +160,14 @@ public class SoundManagerTests
         Assert.False(Manager.canPlayHaptic);
 
         Manager.CheckSoundsState(true);
-        Menu(folder);
+        using var third = Menu(folder);
         Assert.True(Manager.canPlaySFX);
     }
 
     [Fact]
     public void Vibrations_follow_the_haptics_switch_and_set_up_always_passes()
     {
-        var host = Menu();
+        using var host = Menu();
 
         host.Engine.Haptics.Pop();
         Manager.CheckHapticState(false);
@@ -183,7 +183,7 @@ public class SoundManagerTests
     [Fact]
     public void Switching_on_through_the_manager_brings_sound_back_after_a_stored_off_and_a_menu_switch()
     {
-        var host = new TestHost(GameScenes.BuildList);
+        using var host = new TestHost(GameScenes.BuildList);
         host.Engine.Storage.Settings.SetInt(SoundManager.SfxStateKey, 0);
         host.Engine.Storage.Settings.SetInt(SoundManager.MusicStateKey, 0);
         host.LoadScene(GameScenes.MainMenuIndex);

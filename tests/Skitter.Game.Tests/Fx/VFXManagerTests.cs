@@ -4,9 +4,11 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.Fx;
 
-public class VFXManagerTests
+public class VFXManagerTests : IDisposable
 {
-    private static (TestHost Host, VFXManager Manager) Build()
+    private readonly List<TestHost> hosts = new();
+
+    private (TestHost Host, VFXManager Manager) Build()
     {
         VFXManager? manager = null;
         var host = TestHost.WithScene(_ =>
@@ -19,8 +21,14 @@ public class VFXManagerTests
             manager.windObj = wind;
             manager.flashObj = flash;
         }, frameDelta: 0.1f);
+        hosts.Add(host);
         host.Step();
         return (host, manager!);
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     [Fact]
@@ -62,7 +70,7 @@ public class VFXManagerTests
     [Fact]
     public void The_gameplay_scene_holds_both_effects_switched_off()
     {
-        var host = new TestHost(Skitter.Game.Scenes.GameScenes.BuildList);
+        using var host = new TestHost(Skitter.Game.Scenes.GameScenes.BuildList);
         host.LoadScene(Skitter.Game.Scenes.GameScenes.GameplayIndex);
         host.Step(2);
         Assert.True(VFXManager.instance.IsAlive());

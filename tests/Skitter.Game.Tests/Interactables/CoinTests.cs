@@ -34,7 +34,7 @@ public sealed class CoinTests : FreshSingletons
     [Fact]
     public void A_coin_in_the_bugs_way_is_banked_and_saved_counted_put_away_chimed_and_popped_once()
     {
-        var host = new TestHost(GameScenes.BuildList, frameDelta: 0.01f);
+        using var host = new TestHost(GameScenes.BuildList, frameDelta: 0.01f);
         var probe = new PopProbe();
         host.Engine.Haptics = probe;
         host.Engine.Storage.Writer.Requested += probe.NoteSave;

@@ -28,7 +28,7 @@ public sealed class CrowTests : FreshSingletons
     [InlineData(true, true)]
     public void A_bug_in_a_flash_or_on_a_board_knocks_the_crow_off_and_runs_on(bool flash, bool board)
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         if (flash) f.Collision.flashActivated = true;
         if (board)
         {
@@ -58,7 +58,7 @@ public sealed class CrowTests : FreshSingletons
     [Fact]
     public void A_crow_eats_a_bug_without_flash_or_board_and_the_run_fails_one_and_a_quarter_seconds_later()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         var crow = PlaceCrow(f);
         var holder = crow.bugHolder!;
         var restScale = holder.LocalScale.X;
@@ -103,7 +103,7 @@ public sealed class CrowTests : FreshSingletons
     [Fact]
     public void A_crow_knocked_off_and_met_again_without_flash_or_board_still_eats_the_bug()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         f.Collision.flashActivated = true;
         var crow = PlaceCrow(f);
         f.StepUntil(() => crow.Transform.EulerAngles.X > 1f);
@@ -116,9 +116,27 @@ public sealed class CrowTests : FreshSingletons
     }
 
     [Fact]
+    public void Asking_a_crow_for_the_pose_it_already_shows_keeps_the_pose_playing_where_it_is()
+    {
+        using var f = new PowerFixture();
+        var crow = PlaceCrow(f, ahead: -20f);
+        var animator = crow.animator!;
+        crow.ChangeAnimationState(CrowAnimState.Hungry);
+        // Shorter than the first wait of the random poses, so nothing else switches meanwhile.
+        f.Host.StepSeconds(0.5f);
+        var into = animator.StateTime;
+        Assert.True(into > 0.4f, $"state time {into}");
+
+        crow.ChangeAnimationState(CrowAnimState.Hungry);
+
+        Assert.Equal("Hungry", animator.CurrentState);
+        Assert.Equal(into, animator.StateTime);
+    }
+
+    [Fact]
     public void An_idle_crow_switches_only_between_idle_and_hungry_at_least_a_second_apart()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         var crow = PlaceCrow(f, ahead: -20f);
         var seen = new HashSet<string>();
         var switches = new List<float>();

@@ -4,9 +4,11 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.Interactables;
 
-public class GrasshopperTests
+public class GrasshopperTests : IDisposable
 {
-    private static (TestHost Host, Grasshopper Hopper) Build(params Vec3[] points)
+    private readonly List<TestHost> hosts = new();
+
+    private (TestHost Host, Grasshopper Hopper) Build(params Vec3[] points)
     {
         Grasshopper? hopper = null;
         var host = TestHost.WithScene(_ =>
@@ -14,7 +16,13 @@ public class GrasshopperTests
             hopper = new SceneObject("Grasshopper").AddComponent<Grasshopper>();
             foreach (var p in points) hopper.waypoints.Add(SceneObject.Create("Waypoint", p).Transform);
         }, frameDelta: 0.1f);
+        hosts.Add(host);
         return (host, hopper!);
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     [Fact]

@@ -10,12 +10,14 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.Interactables;
 
-public sealed class MagnetTests : FreshSingletons
+public sealed class MagnetTests : FreshSingletons, IDisposable
 {
     private const float Frame = 0.1f;
 
+    private readonly List<TestHost> hosts = new();
+
     /// <summary>A default field at the origin, turned a quarter about y, and one small object with a trigger at <paramref name="at"/>.</summary>
-    private static (TestHost Host, Magnet Magnet, SceneObject Item) Field(Vec3 at, bool coin = true)
+    private (TestHost Host, Magnet Magnet, SceneObject Item) Field(Vec3 at, bool coin = true)
     {
         Magnet magnet = null!;
         SceneObject item = null!;
@@ -30,8 +32,14 @@ public sealed class MagnetTests : FreshSingletons
             box.Size = new Vec3(0.1f);
             if (coin) item.AddComponent<Coin>();
         }, frameDelta: Frame);
+        hosts.Add(host);
         host.Step();
         return (host, magnet, item);
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     [Theory]
@@ -91,7 +99,7 @@ public sealed class MagnetTests : FreshSingletons
     [Fact]
     public void A_magnet_picked_up_in_the_gameplay_scene_turns_the_field_on_shows_its_bar_and_is_spent()
     {
-        var host = new TestHost(GameScenes.BuildList, frameDelta: 0.01f);
+        using var host = new TestHost(GameScenes.BuildList, frameDelta: 0.01f);
         host.LoadScene(GameScenes.GameplayIndex);
         host.Step();
         var player = host.Engine.Scenes.FindActive<PlayerMovement>()!.SceneObject;

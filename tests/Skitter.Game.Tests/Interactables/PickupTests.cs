@@ -14,7 +14,7 @@ public sealed class PickupTests : FreshSingletons
     [Fact]
     public void A_score_multiplier_shows_its_bar_doubles_the_score_for_its_time_and_is_spent_not_destroyed()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         var pickup = f.PlaceAhead(ScoreMultiplierPickupTemplate.Template, 2.5f);
         var taken = f.StepUntil(() => !pickup.ActiveSelf);
         Assert.True(f.BarShown(PickupType.ScoreMultiplier));
@@ -29,7 +29,7 @@ public sealed class PickupTests : FreshSingletons
     [Fact]
     public void A_flight_taken_on_a_board_ends_the_board_first_then_rises_with_a_bar_of_the_pickups_own_length()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         f.Host.Act(InputAction.Hoverboard);
         f.Host.Step();
 
@@ -50,7 +50,7 @@ public sealed class PickupTests : FreshSingletons
     [Fact]
     public void A_launch_pad_hops_the_bug_at_every_touch_and_stays()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         var pad = f.PlaceAhead(LaunchPadTemplate.Template, 2.5f);
         var jumper = pad.GetComponent<AutoJumper>()!;
         var ground = f.Run.Position.Y;

@@ -11,12 +11,14 @@ public class LightingManagerTests
     private static readonly Color Night = new(0f, 0f, 0.2f);
     private static readonly Color Day = new(1f, 1f, 1f);
 
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
         public required TestHost Host { get; init; }
         public required LightingManager Manager { get; init; }
         public required Light Sun { get; init; }
         public required Light Moon { get; init; }
+
+        public void Dispose() => Host.Dispose();
     }
 
     private static Fixture Build(Action<LightingManager>? configure = null, float frameDelta = 1f / 60f)
@@ -52,7 +54,7 @@ public class LightingManagerTests
     [InlineData(-6f, -6f)]
     public void Clock_starts_at_the_remainder_of_the_start_time(float start, float expected)
     {
-        var f = Build(m => m.StartTime = start, frameDelta: 0f);
+        using var f = Build(m => m.StartTime = start, frameDelta: 0f);
         f.Host.Step();
         Assert.Equal(expected, f.Manager.TimeOfDay, 4);
     }
@@ -61,7 +63,7 @@ public class LightingManagerTests
     public void A_negative_start_stays_negative_until_it_passes_midnight_then_a_day_lasts_the_cycle()
     {
         // Quarter-second frames, a 6 s day: one hour per frame.
-        var f = Build(m => { m.StartTime = -2f; m.CycleDuration = 6f; }, frameDelta: 0.25f);
+        using var f = Build(m => { m.StartTime = -2f; m.CycleDuration = 6f; }, frameDelta: 0.25f);
         f.Host.Step(1);
         Assert.Equal(-1f, f.Manager.TimeOfDay, 3);
         f.Host.Step(2);
@@ -77,7 +79,7 @@ public class LightingManagerTests
     [InlineData(0.999f, 0f, 0f, 1f)]
     public void Phases_with_the_default_intervals(float t, float intensity, float shadow, float sky)
     {
-        var f = Build(m =>
+        using var f = Build(m =>
         {
             m.StartTime = t * 24f;
             m.IsDayCycleOn = true;
@@ -96,7 +98,7 @@ public class LightingManagerTests
     [Fact]
     public void Shadow_strength_never_jumps_across_a_day()
     {
-        var f = Build(m =>
+        using var f = Build(m =>
         {
             m.StartTime = 0f;
             m.CycleDuration = 24f;
@@ -125,7 +127,7 @@ public class LightingManagerTests
     [InlineData(18f, 180f)]
     public void The_sun_turns_about_x_and_keeps_its_heading(float hour, float expectedAngle)
     {
-        var f = Build(m => { m.StartTime = hour; m.CycleDuration = 1e9f; });
+        using var f = Build(m => { m.StartTime = hour; m.CycleDuration = 1e9f; });
         f.Host.Step(3);
         var expected = Vector3.Transform(Vec3.UnitZ, Euler.ToQuaternion(expectedAngle, -30f, 0f));
         var actual = f.Sun.Transform.Forward;
@@ -135,7 +137,7 @@ public class LightingManagerTests
     [Fact]
     public void Moon_is_driven_without_a_sun()
     {
-        var f = Build(m => { m.SunDirectionalLight = null; m.IsMoonActive = true; m.StartTime = 0f; });
+        using var f = Build(m => { m.SunDirectionalLight = null; m.IsMoonActive = true; m.StartTime = 0f; });
         f.Host.Step();
         Assert.Equal(1f, f.Moon.Intensity, 3);
         Assert.Equal(0.5f, f.Moon.ShadowStrength, 3);
@@ -146,7 +148,7 @@ public class LightingManagerTests
     {
         var fired = 0;
         // Quarter-second frames, 0.05 h each.
-        var f = Build(m =>
+        using var f = Build(m =>
         {
             m.StartTime = 22f;
             m.CycleDuration = 120f;
@@ -172,7 +174,7 @@ public class LightingManagerTests
     [Fact]
     public void Random_start_draws_and_logs_the_time()
     {
-        var f = Build(m => m.RandomStartTime = true);
+        using var f = Build(m => m.RandomStartTime = true);
         f.Host.Step();
         Assert.InRange(f.Manager.TimeOfDay, 0f, 24.01f);
         Assert.Contains(f.Host.Log.Lines, l => l.StartsWith("Random Start Time: ", StringComparison.Ordinal));
@@ -181,7 +183,7 @@ public class LightingManagerTests
     [Fact]
     public void Without_a_preset_nothing_changes()
     {
-        var f = Build(m => m.Preset = null);
+        using var f = Build(m => m.Preset = null);
         var ambient = f.Host.Engine.Render.AmbientLight;
         f.Host.Step(10);
         Assert.Equal(ambient, f.Host.Engine.Render.AmbientLight);
@@ -198,7 +200,7 @@ public class LightingManagerTests
         Skitter.Game.Core.SceneOptions.StartHour = hour;
         try
         {
-            var host = new TestHost(Skitter.Game.Scenes.GameScenes.BuildList);
+            using var host = new TestHost(Skitter.Game.Scenes.GameScenes.BuildList);
             host.LoadScene(Skitter.Game.Scenes.GameScenes.GameplayIndex);
             host.Step(3);
             var render = host.Engine.Render;

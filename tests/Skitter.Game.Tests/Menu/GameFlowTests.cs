@@ -16,7 +16,7 @@ public sealed class GameFlowTests : FreshSingletons
     [Fact]
     public void From_boot_to_a_purchase_through_a_run_a_crow_ends_and_a_rewarded_advert_by_the_pointer_alone()
     {
-        var run = new MenuFixture(plugin: false);
+        using var run = new MenuFixture(plugin: false);
         var host = run.Host;
         SimulatedAdPlugin.Register(host.Engine);
         // Coins saved by earlier runs, so the shop can sell whatever this run brings.
@@ -29,12 +29,12 @@ public sealed class GameFlowTests : FreshSingletons
         host.StepSeconds(0.5f);
         Assert.Equal(300, EconomySystem.instance!.GetCoins());
 
-        run.Click(run.Menu.Find("PlayButton"));
+        run.Host.Click(run.Menu.Find("PlayButton"));
         host.StepSeconds(2f);
         Assert.Equal(GameScenes.GameplayName, host.Engine.Scenes.ActiveScene.Name);
 
         var ui = UIManager.instance!;
-        run.Click(ui.eventTrigger!);
+        run.Host.Click(ui.eventTrigger!);
         Assert.True(GameManager.instance!.gameStarted);
         var caught = StepUntil(run, () => MyEventSystem.Instance!.gameState == GameState.Fail, seconds: 240f);
         Assert.True(caught, "no crow caught the bug running straight along the middle wire");
@@ -47,27 +47,27 @@ public sealed class GameFlowTests : FreshSingletons
         // The interstitial of the run's end closes by itself before the reward button can be reached.
         host.StepSeconds(3.5f);
         var needle = host.Engine.Scenes.FindActive<NeedleHandler>()!;
-        run.Click(needle.rewardBtn!);
+        run.Host.Click(needle.rewardBtn!);
         Assert.True(StepUntil(run, () => !needle.canClick, seconds: 10f), "the rewarded placeholder never paid");
         var reward = needle.multipliedReward;
         Assert.Equal(runCoins * needle.multiplier!.value, reward);
         host.StepSeconds(1.5f);
         Assert.Equal(300 + runCoins + reward, EconomySystem.instance!.GetCoins());
 
-        run.Click(run.Find(ui.levelFailPanel!, "HomeButton"));
+        run.Host.Click(run.Find(ui.levelFailPanel!, "HomeButton"));
         host.StepSeconds(0.5f);
         Assert.Equal(GameScenes.MainMenuName, host.Engine.Scenes.ActiveScene.Name);
         host.StepSeconds(3.5f);
 
-        run.Click(run.Menu.charBtn!);
-        run.Click(run.Shop.nextBtn!);
-        run.Click(run.Shop.bugBuyBtn!);
+        run.Host.Click(run.Menu.charBtn!);
+        run.Host.Click(run.Shop.nextBtn!);
+        run.Host.Click(run.Shop.bugBuyBtn!);
         Assert.Equal(runCoins + reward, EconomySystem.instance!.GetCoins());
         Assert.Contains(1, Data.instance!.unlockedBugs);
         Assert.Equal(1, Data.instance.selectedBug);
 
-        run.Click(run.Menu.homeBtn!);
-        run.Click(run.Menu.Find("PlayButton"));
+        run.Host.Click(run.Menu.homeBtn!);
+        run.Host.Click(run.Menu.Find("PlayButton"));
         host.StepSeconds(2.5f);
         var look = host.Engine.Scenes.FindActive<CharacterHandler>()!;
         Assert.True(look.hats[1].ActiveSelf);

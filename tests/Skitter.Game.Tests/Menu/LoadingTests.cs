@@ -11,7 +11,7 @@ public sealed class LoadingTests : FreshSingletons
     [Fact]
     public void The_boot_bar_is_full_after_one_and_a_half_seconds_and_the_menu_is_loaded_one_frame_later()
     {
-        var run = new MenuFixture();
+        using var run = new MenuFixture();
         run.Host.LoadScene(GameScenes.BootIndex);
         var slider = run.Host.Engine.Scenes.FindActive<Loading>()!.slider!;
 
@@ -28,7 +28,7 @@ public sealed class LoadingTests : FreshSingletons
     [Fact]
     public void A_fill_time_of_zero_fills_the_bar_and_loads_in_the_routine_s_first_frame()
     {
-        var host = Fixture(fillTime: 0f, out var slider);
+        using var host = Fixture(fillTime: 0f, out var slider);
         host.Step();
         Assert.Equal(1f, slider.Value);
         Assert.Equal("Next", host.Engine.Scenes.ActiveScene.Name);
@@ -37,7 +37,7 @@ public sealed class LoadingTests : FreshSingletons
     [Fact]
     public void While_the_time_scale_is_zero_the_bar_stands_still_and_nothing_loads()
     {
-        var host = Fixture(fillTime: 0.5f, out var slider);
+        using var host = Fixture(fillTime: 0.5f, out var slider);
         host.Engine.Time.TimeScale = 0f;
         host.Step(200);
         Assert.Equal(0f, slider.Value);
@@ -51,7 +51,7 @@ public sealed class LoadingTests : FreshSingletons
     [Fact]
     public void Every_loading_screen_starts_the_ad_bridge_the_boot_screen_before_the_plug_in_is_bound()
     {
-        var run = new MenuFixture();
+        using var run = new MenuFixture();
         run.Host.LoadScene(GameScenes.BootIndex);
         run.Host.StepSeconds(2f);
         Assert.Equal(1, run.Host.Log.Lines.Count(l => l == "Something went wrong.."));
@@ -60,7 +60,7 @@ public sealed class LoadingTests : FreshSingletons
         for (var visit = 1; visit <= 2; visit++)
         {
             run.Host.StepSeconds(0.5f);
-            run.Click(run.Menu.Find("PlayButton"));
+            run.Host.Click(run.Menu.Find("PlayButton"));
             Assert.Equal(visit, run.Ads.Count("InitAds"));
             run.Host.StepSeconds(2f);
             Assert.Equal(GameScenes.GameplayName, run.Host.Engine.Scenes.ActiveScene.Name);

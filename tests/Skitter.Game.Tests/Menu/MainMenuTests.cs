@@ -11,7 +11,7 @@ public sealed class MainMenuTests : FreshSingletons
     [Fact]
     public void The_tabs_swap_their_images_show_or_hide_the_shop_and_click_unless_effects_are_off()
     {
-        var run = new MenuFixture().OpenMenu();
+        using var run = new MenuFixture().OpenMenu();
         var menu = run.Menu;
         Assert.Same(MenuSprites.TabActive, menu.homeBtn!.Image!.Sprite);
         Assert.False(menu.characterPanel!.ActiveSelf);
@@ -27,9 +27,9 @@ public sealed class MainMenuTests : FreshSingletons
         Assert.Same(MenuSprites.TabInactive, menu.charBtn.Image.Sprite);
         Assert.True(menu.mainPanel!.ActiveSelf);
 
-        run.Click(run.Menu.Find("SettingsButton"));
-        run.Click(menu.sfxBtn!);
-        run.Click(run.Menu.Find("CloseButton"));
+        run.Host.Click(run.Menu.Find("SettingsButton"));
+        run.Host.Click(menu.sfxBtn!);
+        run.Host.Click(run.Menu.Find("CloseButton"));
         Assert.False(run.ClickSounds(menu.charBtn));
         Assert.True(menu.characterPanel.ActiveSelf);
     }
@@ -40,28 +40,28 @@ public sealed class MainMenuTests : FreshSingletons
     [MemberData(nameof(Switches))]
     public void A_switch_pressed_twice_restores_its_setting_and_image_and_writes_each_state_to_the_settings(string key)
     {
-        var run = new MenuFixture().OpenMenu();
+        using var run = new MenuFixture().OpenMenu();
         var (button, read) = Switch(run, key);
-        run.Click(run.Menu.Find("SettingsButton"));
+        run.Host.Click(run.Menu.Find("SettingsButton"));
         Assert.True(run.Menu.settingsPanel!.ActiveSelf);
 
-        run.Click(button);
+        run.Host.Click(button);
         Assert.False(read());
         Assert.Same(MenuSprites.SwitchOff, button.Image!.Sprite);
         Assert.Equal(0, run.Host.Engine.Storage.Settings.GetInt(key, -1));
 
-        run.Click(button);
+        run.Host.Click(button);
         Assert.True(read());
         Assert.Same(MenuSprites.SwitchOn, button.Image!.Sprite);
         Assert.Equal(1, run.Host.Engine.Storage.Settings.GetInt(key, -1));
-        run.Click(run.Menu.Find("CloseButton"));
+        run.Host.Click(run.Menu.Find("CloseButton"));
         Assert.False(run.Menu.settingsPanel.ActiveSelf);
     }
 
     [Fact]
     public void The_switches_turn_the_sources_themselves_on_and_off()
     {
-        var run = new MenuFixture().OpenMenu();
+        using var run = new MenuFixture().OpenMenu();
         var sound = run.Sound;
         run.Menu.SFXToggle();
         run.Menu.MusicToggle();
@@ -80,7 +80,7 @@ public sealed class MainMenuTests : FreshSingletons
     [Fact]
     public void Settings_switched_off_stay_off_after_a_run_and_after_a_relaunch_and_the_switches_show_them()
     {
-        var first = new MenuFixture().OpenMenu();
+        using var first = new MenuFixture().OpenMenu();
         first.Menu.SFXToggle();
         first.Menu.MusicToggle();
         first.Menu.HapticsToggle();
@@ -91,7 +91,7 @@ public sealed class MainMenuTests : FreshSingletons
         first.Host.Step();
         AssertSwitchesShowOff(first);
 
-        var relaunch = new MenuFixture(first.DataDirectory).OpenMenu();
+        using var relaunch = new MenuFixture(first.DataDirectory).OpenMenu();
         Assert.False(relaunch.Sound.canPlaySFX);
         Assert.False(relaunch.Sound.canPlayBg);
         Assert.False(relaunch.Sound.canPlayHaptic);
@@ -110,7 +110,7 @@ public sealed class MainMenuTests : FreshSingletons
     [Fact]
     public void Play_shows_the_loading_panel_with_a_click_and_the_panel_leads_into_the_run()
     {
-        var run = new MenuFixture().OpenMenu();
+        using var run = new MenuFixture().OpenMenu();
         Assert.True(run.ClickSounds(run.Menu.Find("PlayButton").GetComponent<Button>()!));
         Assert.True(run.Menu.loadingPanel!.ActiveSelf);
         run.Host.StepSeconds(1.6f);
@@ -120,20 +120,20 @@ public sealed class MainMenuTests : FreshSingletons
     [Fact]
     public void The_privacy_link_opens_the_page_shipped_with_the_game_unless_a_setting_names_another()
     {
-        var run = new MenuFixture().OpenMenu();
+        using var run = new MenuFixture().OpenMenu();
         run.Menu.SettingsToggle(true);
         run.Host.Step();
-        run.Click(run.Menu.Find("PrivacyLink"));
+        run.Host.Click(run.Menu.Find("PrivacyLink"));
         Assert.Equal(new[] { new Uri(PrivacyPage.ShippedFile).AbsoluteUri }, run.Host.WebPages.Opened);
         Assert.True(File.Exists(PrivacyPage.ShippedFile));
         Assert.Contains("sends nothing anywhere", File.ReadAllText(PrivacyPage.ShippedFile));
 
         run.Host.Engine.Storage.Settings.SetString(PrivacyPage.SettingKey, "https://example.org/privacy");
-        run.Click(run.Menu.Find("PrivacyLink"));
+        run.Host.Click(run.Menu.Find("PrivacyLink"));
         Assert.Equal("https://example.org/privacy", run.Host.WebPages.Opened[1]);
 
         run.Host.Engine.Storage.Settings.SetString(PrivacyPage.SettingKey, "file:///etc/passwd");
-        run.Click(run.Menu.Find("PrivacyLink"));
+        run.Host.Click(run.Menu.Find("PrivacyLink"));
         Assert.Equal(2, run.Host.WebPages.Opened.Count);
         Assert.Single(run.Host.Log.Lines, l => l.StartsWith("Privacy page not opened: ", StringComparison.Ordinal));
     }

@@ -8,16 +8,14 @@ using Skitter.Platform.Audio;
 using Skitter.Platform.Device;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Scenes;
-using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.Menu;
 
 /// <summary>
 /// The real scenes at a frame of 1/64 s (exact in binary, so summed frame times hit their marks) with a scripted
-/// advert plug-in, clicks on widgets where they are drawn, and a long click clip so a test can tell whether an
-/// action made the click sound.
+/// advert plug-in and a long click clip so a test can tell whether an action made the click sound.
 /// </summary>
-public sealed class MenuFixture
+public sealed class MenuFixture : IDisposable
 {
     public const float Frame = 1f / 64f;
 
@@ -48,26 +46,12 @@ public sealed class MenuFixture
         return this;
     }
 
-    /// <summary>A press and a release at the widget's centre on the screen, one frame each.</summary>
-    public void Click(SceneObject widget)
-    {
-        var rect = widget.GetComponent<RectTransform>()!;
-        rect.ComputeScreenCorners();
-        var at = rect.ScreenCenter;
-        Host.Press(at);
-        Host.Step();
-        Host.Release(at);
-        Host.Step();
-    }
-
-    public void Click(Component widget) => Click(widget.SceneObject);
-
     /// <summary>Whether clicking the widget made a click sound.</summary>
     public bool ClickSounds(Component widget)
     {
         UseLongClick();
         Sound.SFXAudioSource!.Stop();
-        Click(widget);
+        Host.Click(widget);
         return Sound.SFXAudioSource.IsPlaying;
     }
 
@@ -100,6 +84,8 @@ public sealed class MenuFixture
         }
         return writes;
     }
+
+    public void Dispose() => Host.Dispose();
 
     private void UseLongClick()
     {

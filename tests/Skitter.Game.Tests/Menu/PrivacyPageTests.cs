@@ -62,7 +62,7 @@ public sealed class PrivacyPageTests
     [InlineData("-h")]
     public void A_refused_setting_logs_one_line_and_nothing_is_opened(string address)
     {
-        var host = new TestHost();
+        using var host = new TestHost();
         host.Engine.Storage.Settings.SetString(PrivacyPage.SettingKey, address);
 
         PrivacyPage.Open(host.Engine);

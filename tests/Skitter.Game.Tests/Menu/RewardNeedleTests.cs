@@ -11,7 +11,7 @@ namespace Skitter.Game.Tests.Menu;
 public sealed class RewardNeedleTests : FreshSingletons
 {
     /// <summary>The real gameplay scene ended with a number of coins, its fail panel showing the needle.</summary>
-    private sealed class FailedRun
+    private sealed class FailedRun : IDisposable
     {
         public FailedRun(int coins, bool plugin = true, bool startInGap = false, bool sweep = false)
         {
@@ -48,11 +48,13 @@ public sealed class RewardNeedleTests : FreshSingletons
         /// <summary>Presses the reward button, lets the dialog show the advert and has the plug-in report it watched.</summary>
         public void WatchRewardedAdvert(int rewards = 1)
         {
-            Run.Click(Needle.rewardBtn!);
+            Run.Host.Click(Needle.rewardBtn!);
             Run.Host.StepSeconds(0.3f);
             Run.Ads.RewardsDue = rewards;
             Run.Host.Step(rewards);
         }
+
+        public void Dispose() => Run.Dispose();
     }
 
     [Theory]
@@ -61,7 +63,7 @@ public sealed class RewardNeedleTests : FreshSingletons
     [InlineData(0, 2, 0, "GET 5X")]
     public void The_zone_under_the_needle_offers_the_run_s_coins_times_its_value_and_the_advert_pays_it(int coins, int zone, int offer, string button)
     {
-        var end = new FailedRun(coins);
+        using var end = new FailedRun(coins);
         end.MoveTo(end.ZoneX(zone));
 
         Assert.Equal(coins.ToString(), end.Needle.collectedCoinsTxt!.Value);
@@ -78,7 +80,7 @@ public sealed class RewardNeedleTests : FreshSingletons
     [Fact]
     public void Before_the_needle_enters_a_zone_nothing_is_offered_and_the_labels_keep_the_scene_s_text()
     {
-        var end = new FailedRun(12, startInGap: true);
+        using var end = new FailedRun(12, startInGap: true);
         end.MoveTo(end.GapX(0));
         Assert.Equal(0, end.EnteredCount);
         Assert.Equal(0, end.Needle.multipliedReward);
@@ -93,7 +95,7 @@ public sealed class RewardNeedleTests : FreshSingletons
     [Fact]
     public void A_gap_between_zones_keeps_the_offer_of_the_zone_left_and_each_entry_is_logged()
     {
-        var end = new FailedRun(10);
+        using var end = new FailedRun(10);
         Assert.Equal(1, end.EnteredCount);
         end.MoveTo(end.ZoneX(2));
         Assert.Equal(2, end.EnteredCount);
@@ -112,7 +114,7 @@ public sealed class RewardNeedleTests : FreshSingletons
     [Fact]
     public void One_reward_per_run_stops_the_needle_and_the_cash_flies_to_the_counter_and_goes_away()
     {
-        var end = new FailedRun(4, sweep: true);
+        using var end = new FailedRun(4, sweep: true);
         end.Run.Host.StepSeconds(0.3f);
 
         end.WatchRewardedAdvert(rewards: 2);
@@ -138,9 +140,9 @@ public sealed class RewardNeedleTests : FreshSingletons
     [Fact]
     public void Without_an_advert_the_dialog_says_so_once_offers_its_close_control_and_the_button_can_be_pressed_again()
     {
-        var end = new FailedRun(12, plugin: false);
+        using var end = new FailedRun(12, plugin: false);
         end.Run.Host.Engine.Time.TimeScale = 0.3f;
-        end.Run.Click(end.Needle.rewardBtn!);
+        end.Run.Host.Click(end.Needle.rewardBtn!);
         var dialog = end.Needle.wait!;
         Assert.True(dialog.SceneObject.ActiveSelf);
         Assert.Equal(1f, end.Run.Host.Engine.Time.TimeScale);
@@ -152,11 +154,11 @@ public sealed class RewardNeedleTests : FreshSingletons
         Assert.True(dialog.crossButton.ActiveSelf);
         Assert.True(dialog.loadFailedText!.ActiveSelf);
 
-        end.Run.Click(dialog.crossButton);
+        end.Run.Host.Click(dialog.crossButton);
         Assert.False(dialog.SceneObject.ActiveSelf);
         Assert.True(end.Needle.rewardBtn!.SceneObject.ActiveSelf);
 
-        end.Run.Click(end.Needle.rewardBtn);
+        end.Run.Host.Click(end.Needle.rewardBtn);
         Assert.True(dialog.SceneObject.ActiveSelf);
         Assert.False(dialog.loadFailedText.ActiveSelf);
     }
@@ -164,9 +166,9 @@ public sealed class RewardNeedleTests : FreshSingletons
     [Fact]
     public void A_reward_that_arrives_after_the_run_s_scene_is_gone_pays_nothing()
     {
-        var end = new FailedRun(12);
+        using var end = new FailedRun(12);
         end.MoveTo(end.ZoneX(1));
-        end.Run.Click(end.Needle.rewardBtn!);
+        end.Run.Host.Click(end.Needle.rewardBtn!);
         end.Run.Host.StepSeconds(0.3f);
         Assert.Equal(1, end.Run.Ads.Count("showReward"));
 

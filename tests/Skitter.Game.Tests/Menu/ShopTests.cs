@@ -11,14 +11,15 @@ public sealed class ShopTests : FreshSingletons
     private static MenuFixture OpenShop()
     {
         var run = new MenuFixture().OpenMenu();
-        run.Click(run.Menu.charBtn!);
+        run.Host.Click(run.Menu.charBtn!);
         return run;
     }
 
     [Fact]
     public void The_shop_sells_the_catalog_s_bugs_and_boards_in_its_order_at_its_prices()
     {
-        var shop = OpenShop().Shop;
+        using var run = OpenShop();
+        var shop = run.Shop;
         Assert.Equal(Catalog.Bugs.Select(b => b.Price), shop.characters.Select(c => c.price));
         Assert.Equal(Catalog.Boards.Select(b => b.Price), shop.hoverboards.Select(h => h.price));
         Assert.Equal(Catalog.Bugs.Select(b => b.Name), shop.characters.Select(c => c.bug!.Name));
@@ -27,7 +28,7 @@ public sealed class ShopTests : FreshSingletons
     [Fact]
     public void Browsing_stops_silently_at_both_ends_of_each_list()
     {
-        var run = OpenShop();
+        using var run = OpenShop();
         var shop = run.Shop;
         Assert.False(run.ClickSounds(shop.prevBtn!));
         Assert.Equal(0, shop.currentCharNum);
@@ -38,9 +39,9 @@ public sealed class ShopTests : FreshSingletons
         Assert.True(shop.characters[^1].bug!.ActiveSelf);
         Assert.Single(shop.characters, c => c.bug!.ActiveSelf);
 
-        run.Click(shop.hoverboardBtn!);
+        run.Host.Click(shop.hoverboardBtn!);
         Assert.False(run.ClickSounds(shop.prevBtn!));
-        for (var i = 1; i < shop.hoverboards.Count; i++) run.Click(shop.nextBtn!);
+        for (var i = 1; i < shop.hoverboards.Count; i++) run.Host.Click(shop.nextBtn!);
         Assert.False(run.ClickSounds(shop.nextBtn!));
         Assert.Equal(shop.hoverboards.Count - 1, shop.currentBoardNum);
         Assert.Equal(shop.characters.Count - 1, shop.currentCharNum);
@@ -49,23 +50,23 @@ public sealed class ShopTests : FreshSingletons
     [Fact]
     public void Landing_on_an_owned_bug_selects_it_and_saves_at_once_and_a_bug_not_owned_shows_its_price_and_buy_button()
     {
-        var run = OpenShop();
+        using var run = OpenShop();
         Data.instance!.unlockedBugs.Add(2);
         var shop = run.Shop;
 
-        run.Click(shop.nextBtn!);
+        run.Host.Click(shop.nextBtn!);
         Assert.True(shop.bugBuyBtn!.SceneObject.ActiveSelf);
         Assert.Equal(Catalog.Bugs[1].Price.ToString(), shop.bugPriceTxt!.Value);
         Assert.Equal(0, Data.instance.selectedBug);
 
-        run.Click(shop.nextBtn!);
+        run.Host.Click(shop.nextBtn!);
         Assert.False(shop.bugBuyBtn.SceneObject.ActiveSelf);
         Assert.Equal(Catalog.Bugs[2].Price.ToString(), shop.bugPriceTxt.Value);
         Assert.Equal(2, Data.instance.selectedBug);
 
         // A relaunch finds the choice made by browsing alone.
         run.Host.Engine.Storage.Writer.Flush();
-        var relaunch = new MenuFixture(run.DataDirectory).OpenMenu();
+        using var relaunch = new MenuFixture(run.DataDirectory).OpenMenu();
         Assert.Equal(2, Data.instance!.selectedBug);
         _ = relaunch;
     }
@@ -75,9 +76,9 @@ public sealed class ShopTests : FreshSingletons
     [InlineData(1, false)]
     public void A_bug_is_bought_with_exactly_its_price_and_refused_with_one_coin_less(int coinsShort, bool bought)
     {
-        var run = OpenShop();
+        using var run = OpenShop();
         var shop = run.Shop;
-        run.Click(shop.nextBtn!);
+        run.Host.Click(shop.nextBtn!);
         var price = Catalog.Bugs[1].Price;
         run.SetCoins(price - coinsShort);
 
@@ -102,10 +103,10 @@ public sealed class ShopTests : FreshSingletons
     [Fact]
     public void A_board_purchase_is_silent_writes_the_save_twice_and_puts_the_board_in_use()
     {
-        var run = OpenShop();
+        using var run = OpenShop();
         var shop = run.Shop;
-        run.Click(shop.hoverboardBtn!);
-        run.Click(shop.nextBtn!);
+        run.Host.Click(shop.hoverboardBtn!);
+        run.Host.Click(shop.nextBtn!);
         run.SetCoins(Catalog.Boards[1].Price + 5);
 
         var silent = true;
@@ -120,10 +121,10 @@ public sealed class ShopTests : FreshSingletons
     [Fact]
     public void A_bug_purchase_writes_the_save_twice_the_wallet_s_and_the_shop_s()
     {
-        var run = OpenShop();
-        run.Click(run.Shop.nextBtn!);
+        using var run = OpenShop();
+        run.Host.Click(run.Shop.nextBtn!);
         run.SetCoins(Catalog.Bugs[1].Price);
-        Assert.Equal(2, run.SaveWritesDuring(() => run.Click(run.Shop.bugBuyBtn!)));
+        Assert.Equal(2, run.SaveWritesDuring(() => run.Host.Click(run.Shop.bugBuyBtn!)));
         var saved = SavedFile.Text;
         Assert.Matches("\"Coins\":\\s*0", saved);
         Assert.Matches("\"selectedBug\":\\s*1", saved);
@@ -132,14 +133,14 @@ public sealed class ShopTests : FreshSingletons
     [Fact]
     public void The_shop_reopens_on_the_bug_tab_so_next_browses_what_is_shown()
     {
-        var run = OpenShop();
+        using var run = OpenShop();
         var shop = run.Shop;
-        run.Click(shop.hoverboardBtn!);
+        run.Host.Click(shop.hoverboardBtn!);
         Assert.True(shop.hoverboardsParent!.ActiveSelf);
         Assert.True(run.Menu.Find("BoardRow").ActiveSelf);
 
-        run.Click(run.Menu.homeBtn!);
-        run.Click(run.Menu.charBtn!);
+        run.Host.Click(run.Menu.homeBtn!);
+        run.Host.Click(run.Menu.charBtn!);
 
         Assert.True(shop.bugsParent!.ActiveSelf);
         Assert.False(shop.hoverboardsParent.ActiveSelf);
@@ -147,7 +148,7 @@ public sealed class ShopTests : FreshSingletons
         Assert.Same(MenuSprites.TabInactive, shop.hoverboardBtn!.Image!.Sprite);
         Assert.True(run.Menu.Find("BugRow").ActiveSelf);
         Assert.False(run.Menu.Find("BoardRow").ActiveSelf);
-        run.Click(shop.nextBtn!);
+        run.Host.Click(shop.nextBtn!);
         Assert.Equal(1, shop.currentCharNum);
         Assert.Equal(0, shop.currentBoardNum);
     }

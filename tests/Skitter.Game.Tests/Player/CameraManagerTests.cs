@@ -15,7 +15,7 @@ public sealed class CameraManagerTests : FreshSingletons
     [Fact]
     public void The_scene_camera_follows_the_running_bug_until_UnfollowPlayer_then_stays_and_watches_it()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
         f.Host.StepSeconds(1f);
         var camera = f.Host.Engine.CameraRig.Main!;
@@ -35,7 +35,7 @@ public sealed class CameraManagerTests : FreshSingletons
     [Fact]
     public void A_second_manager_does_not_take_the_slot_until_the_first_is_destroyed()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         var first = CameraManager.instance;
         var second = new SceneObject("SecondCameraManager").AddComponent<CameraManager>();
         f.Host.Step();

@@ -10,7 +10,7 @@ namespace Skitter.Game.Tests.Player;
 
 public sealed class CharacterHandlerTests : FreshSingletons
 {
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
         public Fixture(int selectedBug)
         {
@@ -34,6 +34,8 @@ public sealed class CharacterHandlerTests : FreshSingletons
                 if (Look.hats[i].ActiveInHierarchy) shown.Add(i);
             return shown.ToArray();
         }
+
+        public void Dispose() => Host.Dispose();
     }
 
     [Theory]
@@ -42,7 +44,7 @@ public sealed class CharacterHandlerTests : FreshSingletons
     [InlineData(3)]
     public void The_saved_bugs_skin_and_hat_go_on_after_0_15_s_without_touching_other_users_of_the_body_material(int bug)
     {
-        var f = new Fixture(bug);
+        using var f = new Fixture(bug);
         Assert.Equal(Catalog.Bugs.Count, f.Look.skins.Count);
         Assert.Equal(Catalog.Bugs.Count, f.Look.hats.Count);
 
@@ -61,7 +63,7 @@ public sealed class CharacterHandlerTests : FreshSingletons
     [Fact]
     public void Every_bug_has_its_own_skin_and_hat_and_at_least_one_board_rolls_on_wheels()
     {
-        var f = new Fixture(0);
+        using var f = new Fixture(0);
         Assert.True(Catalog.Bugs.Count >= 4);
         Assert.True(Catalog.Boards.Count >= 3);
         Assert.Equal(Catalog.Bugs.Count, f.Look.skins.Distinct().Count());
@@ -74,7 +76,7 @@ public sealed class CharacterHandlerTests : FreshSingletons
     [Fact]
     public void Only_the_board_shown_last_is_visible_and_hiding_with_none_shown_changes_nothing()
     {
-        var f = new Fixture(0);
+        using var f = new Fixture(0);
         var boards = f.Look.hoverboards;
         Assert.All(boards, b => Assert.False(b.hoverboard!.ActiveSelf));
 
@@ -93,7 +95,7 @@ public sealed class CharacterHandlerTests : FreshSingletons
     [Fact]
     public void A_model_moved_sideways_under_the_player_is_pulled_back_to_the_middle_in_the_next_frame()
     {
-        var f = new Fixture(0);
+        using var f = new Fixture(0);
         f.Look.Transform.LocalPosition = new Vec3(0.7f, 0.2f, 0.3f);
 
         f.Host.Step();

@@ -11,7 +11,7 @@ public sealed class FollowerTests
     {
         SceneObject target = null!;
         SceneObject shadow = null!;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             target = SceneObject.Create("Bug", new Vec3(1f, 2f, 3f));
             var parent = SceneObject.Create("Turned", new Vec3(5f, 0f, 0f), Euler.ToQuaternion(0f, 90f, 0f));

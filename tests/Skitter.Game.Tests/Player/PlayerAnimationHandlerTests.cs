@@ -8,7 +8,7 @@ public sealed class PlayerAnimationHandlerTests : FreshSingletons
     [Fact]
     public void The_bug_idles_with_beating_wings_until_they_fold_at_six_tenths_of_a_second()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         Assert.Equal("Idle", f.Animation.currentAnimation);
         Assert.Equal("Idle", f.Animation.animator!.CurrentState);
 
@@ -21,7 +21,7 @@ public sealed class PlayerAnimationHandlerTests : FreshSingletons
     [Fact]
     public void The_run_starts_at_the_tap_even_within_the_wings_time()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
 
         Assert.Equal("Run", f.Animation.animator!.CurrentState);
@@ -33,7 +33,7 @@ public sealed class PlayerAnimationHandlerTests : FreshSingletons
     [Fact]
     public void Asking_for_the_state_played_last_does_not_restart_it()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
         f.Host.Step(10);
         var played = f.Animation.animator!.StateTime;
@@ -48,7 +48,7 @@ public sealed class PlayerAnimationHandlerTests : FreshSingletons
     [InlineData(false, "Hover")]
     public void A_board_plays_its_ride_state(bool onWheel, string state)
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.Animation.ActivateHoverboard(onWheel);
         Assert.Equal(state, f.Animation.animator!.CurrentState);
         Assert.Equal(state, f.Animation.currentAnimation);
@@ -57,7 +57,7 @@ public sealed class PlayerAnimationHandlerTests : FreshSingletons
     [Fact]
     public void Every_state_name_is_a_state_of_the_bugs_animator()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         foreach (var state in Enum.GetValues<State>())
             Assert.True(f.Animation.animator!.Controller!.StateIndex(PlayerAnimationHandler.StateName(state)) >= 0, state.ToString());
         Assert.True(f.Animation.animator!.HasParameter("RunSpeed"));

@@ -41,7 +41,7 @@ public class PlayerCollisionTests
     {
         SceneObject player = null!;
         Touchable crow = null!;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             player = Player(Vec3.Zero);
             var obj = SceneObject.Create("Crow", new Vec3(0f, 0f, 5f));
@@ -72,7 +72,7 @@ public class PlayerCollisionTests
         Touchable coinFirst = null!;
         Touchable coinSecond = null!;
         SceneObject player = null!;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             player = Player(Vec3.Zero);
             var pad = SceneObject.Create("Pad", new Vec3(0f, 0f, 10f));
@@ -104,7 +104,7 @@ public class PlayerCollisionTests
     {
         SceneObject player = null!;
         Touchable piece = null!;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             var track = SceneObject.Create("TrackPiece", Vec3.Zero);
             piece = track.AddComponent<Touchable>();

@@ -12,7 +12,7 @@ public sealed class PlayerFrameAllocationTests : FreshSingletons
     [Fact]
     public void Running_changing_lane_hopping_and_speeding_up_allocate_nothing_per_frame()
     {
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             new SceneObject("EventSystem").AddComponent<MyEventSystem>();
             new SceneObject("GameManager").AddComponent<GameManager>();

@@ -9,7 +9,7 @@ public sealed class PlayerHopTests : FreshSingletons
     [Fact]
     public void A_swipe_up_hops_one_and_a_half_up_and_back_in_half_a_second_while_the_run_goes_on()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
         var y0 = f.Position.Y;
 
@@ -33,7 +33,7 @@ public sealed class PlayerHopTests : FreshSingletons
     [Fact]
     public void A_swipe_up_in_mid_air_is_ignored_and_the_next_hop_from_the_ground_plays_jump_again()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
         var y0 = f.Position.Y;
         f.Swipe(Up);
@@ -57,7 +57,7 @@ public sealed class PlayerHopTests : FreshSingletons
     [Fact]
     public void A_launch_during_a_hop_hops_again_and_the_first_hop_to_end_grounds_the_bug()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
         f.Swipe(Up);
         f.Host.StepSeconds(0.2f);
@@ -76,7 +76,7 @@ public sealed class PlayerHopTests : FreshSingletons
     [Fact]
     public void On_a_board_a_hop_leaves_the_ride_state_playing()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
         f.Animation.ActivateHoverboard(onWheel: true);
         f.Movement.isHoverboardActive = true;
@@ -94,7 +94,7 @@ public sealed class PlayerHopTests : FreshSingletons
     [InlineData(true, "Hover")]
     public void A_board_called_up_mid_hop_keeps_its_state_only_after_a_launch(bool launch, string ending)
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
         if (launch) f.Movement.LaunchHop();
         else f.Host.Act(InputAction.Hop);

@@ -8,7 +8,7 @@ public sealed class PlayerMovementTests : FreshSingletons
     [Fact]
     public void Before_the_run_the_bug_stands_on_the_middle_lane_after_its_first_step_and_ignores_input()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         var firstStep = new Vec3(0, 0, 8f * RunFixture.Frame);
         Assert.Equal(firstStep.X, f.Position.X);
         Assert.Equal(firstStep.Z, f.Position.Z, 5);
@@ -28,7 +28,7 @@ public sealed class PlayerMovementTests : FreshSingletons
     [Fact]
     public void A_tap_on_the_scene_starts_the_run_without_moving_the_bug_sideways()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.Host.StepSeconds(0.3f);
 
         f.Host.Click(RunFixture.Centre);
@@ -44,7 +44,7 @@ public sealed class PlayerMovementTests : FreshSingletons
     [Fact]
     public void Once_the_run_is_on_the_bug_runs_forward_and_slides_towards_its_lane()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
         var z = f.Position.Z;
 
@@ -62,26 +62,29 @@ public sealed class PlayerMovementTests : FreshSingletons
     }
 
     [Theory]
-    [InlineData(49, 0, 1)]    // shorter than the threshold: a tap
-    [InlineData(50, 0, 2)]    // exactly the threshold counts
-    [InlineData(-80, 10, 0)]
-    [InlineData(60, 60, 1)]   // equal travel is not sideways
-    [InlineData(60, -60, 1)]
-    [InlineData(0, -90, 1)]   // downward does nothing
-    public void A_swipe_changes_lane_only_when_long_enough_and_strictly_sideways(float dx, float dy, int lane)
+    [InlineData(49, 0, 1, false)]    // shorter than the threshold: a tap
+    [InlineData(50, 0, 2, false)]    // exactly the threshold counts
+    [InlineData(-80, 10, 0, false)]
+    [InlineData(60, 60, 1, true)]    // equal travel is not sideways: upward, so a hop
+    [InlineData(60, -60, 1, false)]
+    [InlineData(0, -90, 1, false)]   // downward does nothing
+    public void A_swipe_changes_lane_only_when_long_enough_and_strictly_sideways_and_otherwise_hops_when_upward(
+        float dx, float dy, int lane, bool hops)
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
 
         f.Swipe(new Vec2(dx, dy));
 
         Assert.Equal(lane, f.Movement.targetLane);
+        Assert.Equal(hops, !f.Movement.isGrounded);
+        Assert.Equal(hops ? "Jump" : "Run", f.Animation.currentAnimation);
     }
 
     [Fact]
     public void A_release_whose_press_came_before_the_run_is_measured_from_the_last_recorded_press()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.Host.Press(new Vec2(640, 700));
         f.Host.Step();
         f.StartRun();
@@ -98,7 +101,7 @@ public sealed class PlayerMovementTests : FreshSingletons
     [InlineData(26, false)]
     public void Two_presses_call_up_the_hoverboard_when_at_most_a_quarter_second_apart(int framesApart, bool hoverboard)
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
         f.Host.Step(40);
 
@@ -119,7 +122,7 @@ public sealed class PlayerMovementTests : FreshSingletons
     [InlineData(InputAction.Hoverboard, 1, true)]
     public void Keyboard_and_gamepad_actions_do_what_the_pointer_does(InputAction action, int lane, bool hoverboard)
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
 
         f.Host.Act(action);
@@ -132,7 +135,7 @@ public sealed class PlayerMovementTests : FreshSingletons
     [Fact]
     public void While_paused_presses_and_actions_do_not_reach_the_bug()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
         f.Host.Engine.Time.TimeScale = 0;
 
@@ -153,7 +156,7 @@ public sealed class PlayerMovementTests : FreshSingletons
     [Fact]
     public void Each_difficulty_step_adds_one_to_the_speed_and_a_quarter_to_the_run_cycle()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         var animator = f.Animation.animator!;
         var speed = f.Movement.forwardSpeed;
         var runSpeed = animator.GetFloat("RunSpeed");
@@ -170,7 +173,7 @@ public sealed class PlayerMovementTests : FreshSingletons
     [InlineData(4, 4)]
     public void The_lane_count_is_at_least_one(int requested, int lanes)
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.Movement.SetLaneCount(requested);
         Assert.Equal(lanes, f.Movement.totalLanes);
     }
@@ -181,7 +184,7 @@ public sealed class PlayerMovementTests : FreshSingletons
     [InlineData(2.5f, 2.5f)]
     public void The_lane_distance_is_at_least_a_tenth(float requested, float distance)
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.Movement.SetLaneDistance(requested);
         Assert.Equal(distance, f.Movement.laneDistance);
     }
@@ -189,7 +192,7 @@ public sealed class PlayerMovementTests : FreshSingletons
     [Fact]
     public void Lane_centres_spread_evenly_about_zero()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         Assert.Equal(new[] { -3f, 0f, 3f }, new[] { f.Movement.LaneCentre(0), f.Movement.LaneCentre(1), f.Movement.LaneCentre(2) });
 
         f.Movement.SetLaneCount(4);
@@ -200,7 +203,7 @@ public sealed class PlayerMovementTests : FreshSingletons
     [Fact]
     public void Fewer_lanes_leave_the_target_beyond_the_edge_until_the_next_sideways_swipe()
     {
-        var f = new RunFixture();
+        using var f = new RunFixture();
         f.StartRun();
         f.Movement.SetLaneCount(5);
         f.Swipe(new Vec2(100, 0));

@@ -11,7 +11,7 @@ namespace Skitter.Game.Tests.Player;
 /// The real gameplay scene with the run started on the test plank and the streamed track taken away, so that no
 /// crow or wire meets the bug but the ones a test puts in its way.
 /// </summary>
-public sealed class PowerFixture
+public sealed class PowerFixture : IDisposable
 {
     public PowerFixture()
     {
@@ -71,4 +71,6 @@ public sealed class PowerFixture
     {
         while (Time - from < seconds - 1e-4f) Host.Step();
     }
+
+    public void Dispose() => Run.Dispose();
 }

@@ -16,7 +16,7 @@ public sealed class PowerStateTests : FreshSingletons
     [Fact]
     public void A_board_ended_by_a_flight_and_called_again_is_ended_by_the_first_ride_and_then_by_the_second()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         UIManager.instance!.doubleTapTutorial!.SetActive(true);
         f.Host.Engine.Time.TimeScale = 0.3f;
 
@@ -71,7 +71,7 @@ public sealed class PowerStateTests : FreshSingletons
     [Fact]
     public void A_flash_adds_its_speed_and_restores_the_starting_speed_even_after_a_difficulty_step_inside_it()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         var start = f.Movement.forwardSpeed;
         var flashEffect = VFXManager.instance!.flashObj!;
 
@@ -100,7 +100,7 @@ public sealed class PowerStateTests : FreshSingletons
     [Fact]
     public void A_flight_during_a_flash_ends_the_burst_at_once_but_leaves_its_effect_and_routine_to_their_time()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         var start = f.Movement.forwardSpeed;
         var taken = f.Take(FlashPickupTemplate.Template);
         f.StepTo(taken, 1f);
@@ -121,7 +121,7 @@ public sealed class PowerStateTests : FreshSingletons
     [Fact]
     public void Two_flights_rise_twice_and_each_routine_lands_the_bug_at_its_own_end()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         var wind = VFXManager.instance!.windObj!;
         var coins = new List<Coin>();
         var first = f.Take(FlyPickupTemplate.Template);
@@ -167,7 +167,7 @@ public sealed class PowerStateTests : FreshSingletons
     [Fact]
     public void A_flight_taken_above_its_height_sinks_to_it()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         f.Movement.Transform.Position = f.Run.Position with { Y = 7f };
         f.Movement.StartFlying(FlyPickupTemplate.Settings.FlyYOffset);
         var start = f.Time;
@@ -180,7 +180,7 @@ public sealed class PowerStateTests : FreshSingletons
     [Fact]
     public void A_hop_under_way_when_the_flight_starts_grounds_the_bug_during_the_rise_and_a_hop_works_in_flight()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         f.Host.Act(InputAction.Hop);
         f.Host.Step();
         var hop = f.Time;
@@ -204,7 +204,7 @@ public sealed class PowerStateTests : FreshSingletons
     [Fact]
     public void A_caught_bug_freezes_for_good_yet_its_pending_board_and_flight_routines_still_play_run()
     {
-        var f = new PowerFixture();
+        using var f = new PowerFixture();
         var flight = f.Take(FlyPickupTemplate.Template);
         f.StepTo(flight, 1f);
         f.Host.Act(InputAction.Hoverboard);

@@ -11,7 +11,7 @@ namespace Skitter.Game.Tests.Player;
 /// The real gameplay scene at a frame of 0.01 s, past its first frame, with the player at hand and a plank under
 /// the middle of the track, a little above the wires' tops, so the bug stands at one height wherever the wires sag.
 /// </summary>
-public sealed class RunFixture
+public sealed class RunFixture : IDisposable
 {
     public const float Frame = 0.01f;
     public static readonly Vec2 Centre = new(640, 360);
@@ -47,4 +47,6 @@ public sealed class RunFixture
         Host.Swipe(Centre, Centre + travel);
         Host.Step(2);
     }
+
+    public void Dispose() => Host.Dispose();
 }

@@ -10,7 +10,7 @@ public sealed class RunOnWiresTests : FreshSingletons
     [Fact]
     public void The_bug_runs_along_the_streamed_wires_changes_wire_and_hops_without_falling()
     {
-        var host = new TestHost(GameScenes.BuildList);
+        using var host = new TestHost(GameScenes.BuildList);
         host.LoadScene(GameScenes.GameplayIndex);
         host.StepSeconds(0.5f);
         var movement = host.Engine.Scenes.FindActive<Game.Player.PlayerMovement>()!;

@@ -6,7 +6,7 @@ using Skitter.Platform.Hosting;
 
 namespace Skitter.Game.Tests.Score;
 
-public sealed class ScoreSystemTests : FreshSingletons
+public sealed class ScoreSystemTests : FreshSingletons, IDisposable
 {
     private const string DifficultyLine = "Difficulty increased! New multiplier: ";
 
@@ -18,6 +18,8 @@ public sealed class ScoreSystemTests : FreshSingletons
         host.LoadScene(GameScenes.GameplayIndex);
         host.Step();
     }
+
+    public void Dispose() => host.Dispose();
 
     private ScoreSystem Score => ScoreSystem.instance!;
 

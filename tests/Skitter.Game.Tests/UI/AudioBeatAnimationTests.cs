@@ -6,7 +6,7 @@ using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.UI;
 
-public class AudioBeatAnimationTests
+public class AudioBeatAnimationTests : IDisposable
 {
     private static AudioClip Tone(float amplitude)
     {
@@ -16,7 +16,9 @@ public class AudioBeatAnimationTests
         return new AudioClip("Tone", samples, 1, rate);
     }
 
-    private static (TestHost Host, AudioBeatAnimation Beat, RectTransform Image, AudioSource Source) Build(
+    private readonly List<TestHost> hosts = new();
+
+    private (TestHost Host, AudioBeatAnimation Beat, RectTransform Image, AudioSource Source) Build(
         float amplitude, float frameDelta = 1f / 60f, Action<AudioBeatAnimation>? configure = null)
     {
         AudioBeatAnimation? beat = null;
@@ -39,7 +41,13 @@ public class AudioBeatAnimationTests
             beat.sensitivity = 0.1f;
             configure?.Invoke(beat);
         }, frameDelta: frameDelta);
+        hosts.Add(host);
         return (host, beat!, image!, source!);
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     [Fact]
@@ -108,7 +116,7 @@ public class AudioBeatAnimationTests
     [Fact]
     public void The_menu_title_twitches_with_the_music_around_its_place()
     {
-        var host = new TestHost(Skitter.Game.Scenes.GameScenes.BuildList);
+        using var host = new TestHost(Skitter.Game.Scenes.GameScenes.BuildList);
         host.LoadScene(Skitter.Game.Scenes.GameScenes.MainMenuIndex);
         host.Step(2);
         var beat = host.Engine.Scenes.FindActive<AudioBeatAnimation>()!;

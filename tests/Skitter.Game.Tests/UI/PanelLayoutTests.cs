@@ -16,7 +16,7 @@ public sealed class PanelLayoutTests : FreshSingletons
     [InlineData(1024, 768)]
     public void Every_panel_lies_inside_the_window_with_readable_text(int width, int height)
     {
-        var f = new PanelsFixture(width: width, height: height);
+        using var f = new PanelsFixture(width: width, height: height);
         var canvas = f.Manager.homePanel!.GetComponentInParent<Canvas>()!;
         Check(f, canvas, "home");
 

@@ -7,15 +7,14 @@ using Skitter.Game.UI;
 using Skitter.Platform.Device;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Scenes;
-using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.UI;
 
 /// <summary>
 /// The real gameplay scene at a frame of 0.01 s, past its first frame, with a plug-in stand-in that records every
-/// advert request, and clicks on the panels' widgets where they are drawn.
+/// advert request.
 /// </summary>
-public sealed class PanelsFixture
+public sealed class PanelsFixture : IDisposable
 {
     public const float Frame = 0.01f;
 
@@ -50,26 +49,16 @@ public sealed class PanelsFixture
         Manager.levelFailPanel!.ActiveSelf, Manager.pausePanel!.ActiveSelf,
     };
 
-    /// <summary>A press and a release at the widget's centre on the screen, one frame each.</summary>
-    public void Click(SceneObject widget)
-    {
-        var rect = widget.GetComponent<RectTransform>()!;
-        rect.ComputeScreenCorners();
-        var at = rect.ScreenCenter;
-        Host.Press(at);
-        Host.Step();
-        Host.Release(at);
-        Host.Step();
-    }
-
     /// <summary>Taps the home panel's tap area, once a first press could no longer make a double tap with the scene's start.</summary>
     public void TapToPlay()
     {
         Host.StepSeconds(0.3f);
-        Click(Manager.eventTrigger!.SceneObject);
+        Host.Click(Manager.eventTrigger!);
     }
 
     public void Request(GameState state) => MyEventSystem.Instance!.changeGameState!(state);
+
+    public void Dispose() => Host.Dispose();
 
     private SceneObject PauseCardButton(string name) =>
         Manager.pausePanel!.Transform.Find("Card")!.Find("Buttons")!.Find(name)!.SceneObject;

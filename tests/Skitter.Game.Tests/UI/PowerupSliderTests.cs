@@ -12,7 +12,7 @@ public sealed class PowerupSliderTests : FreshSingletons
     [Fact]
     public void There_is_one_bar_per_power_up_in_power_up_order_each_hidden_until_its_power_up_runs()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         Assert.Equal(5, f.Manager.pickups.Count);
         foreach (var type in Enum.GetValues<PickupType>())
         {
@@ -46,7 +46,7 @@ public sealed class PowerupSliderTests : FreshSingletons
     [Fact]
     public void A_bar_drains_over_the_power_ups_time_then_hides_and_refills_for_its_next_showing()
     {
-        var f = new PanelsFixture(highScore: 5);
+        using var f = new PanelsFixture(highScore: 5);
         f.TapToPlay();
         var bar = Bar(f, PickupType.Magnet);
 
@@ -64,7 +64,7 @@ public sealed class PowerupSliderTests : FreshSingletons
     [Fact]
     public void A_second_drain_starts_from_the_current_fill_and_the_first_still_hides_the_bar_when_it_ends()
     {
-        var f = new PanelsFixture(highScore: 5);
+        using var f = new PanelsFixture(highScore: 5);
         f.TapToPlay();
         var bar = Bar(f, PickupType.Flash);
 
@@ -83,7 +83,7 @@ public sealed class PowerupSliderTests : FreshSingletons
     [Fact]
     public void Disabling_a_bar_stops_its_last_drain_so_a_showing_right_after_is_not_cut_short()
     {
-        var f = new PanelsFixture(highScore: 5);
+        using var f = new PanelsFixture(highScore: 5);
         f.TapToPlay();
         var bar = Bar(f, PickupType.Hoverboard);
 
@@ -102,7 +102,7 @@ public sealed class PowerupSliderTests : FreshSingletons
     [Fact]
     public void Deactivating_a_bar_that_is_not_shown_leaves_it_hidden_and_full()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         var bar = Bar(f, PickupType.Fly);
 
         f.Manager.DeactivatePickupRightAway(PickupType.Fly);
@@ -115,19 +115,19 @@ public sealed class PowerupSliderTests : FreshSingletons
     [Fact]
     public void Paused_bars_stand_still_and_drain_on_after_the_resume()
     {
-        var f = new PanelsFixture(highScore: 5);
+        using var f = new PanelsFixture(highScore: 5);
         f.TapToPlay();
         var bar = Bar(f, PickupType.ScoreMultiplier);
         f.Manager.ActivatePickup(PickupType.ScoreMultiplier, 2f);
         f.Host.StepSeconds(1f);
 
-        f.Click(f.PauseButton);
+        f.Host.Click(f.PauseButton);
         var held = bar.fill!.FillAmount;
         f.Host.StepSeconds(5f);
         Assert.Equal(held, bar.fill.FillAmount);
         Assert.True(bar.SceneObject.ActiveSelf);
 
-        f.Click(f.ResumeButton);
+        f.Host.Click(f.ResumeButton);
         f.Host.StepSeconds(0.8f);
         Assert.True(bar.SceneObject.ActiveSelf);
         f.Host.StepSeconds(0.3f);
@@ -137,7 +137,7 @@ public sealed class PowerupSliderTests : FreshSingletons
     [Fact]
     public void Shown_bars_stack_from_the_top_of_their_column_without_gaps()
     {
-        var f = new PanelsFixture(highScore: 5);
+        using var f = new PanelsFixture(highScore: 5);
         f.TapToPlay();
 
         f.Manager.ActivatePickup(PickupType.Flash, 5f);

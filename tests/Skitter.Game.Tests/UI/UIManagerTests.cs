@@ -11,7 +11,7 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void The_panels_follow_the_game_state_and_the_end_of_a_run_asks_for_an_interstitial()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         Assert.Equal(new[] { true, false, false, false, false }, f.Shown);
 
         f.TapToPlay();
@@ -34,7 +34,7 @@ public sealed class UIManagerTests : FreshSingletons
     [InlineData(1, false)]
     public void A_player_who_never_scored_gets_the_double_tap_hint_in_slow_motion_two_seconds_into_the_run(int highScore, bool hint)
     {
-        var f = new PanelsFixture(highScore);
+        using var f = new PanelsFixture(highScore);
         f.TapToPlay();
 
         f.Host.StepSeconds(1.95f);
@@ -62,22 +62,22 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void A_pause_during_the_wait_delays_the_hint_and_a_resume_during_the_hint_restores_full_speed_with_the_hint_still_up()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.TapToPlay();
         f.Host.StepSeconds(1f);
 
-        f.Click(f.PauseButton);
+        f.Host.Click(f.PauseButton);
         f.Host.StepSeconds(3f);
-        f.Click(f.ResumeButton);
+        f.Host.Click(f.ResumeButton);
         f.Host.StepSeconds(0.9f);
         Assert.False(f.Manager.doubleTapTutorial!.ActiveSelf);
         f.Host.StepSeconds(0.2f);
         Assert.True(f.Manager.doubleTapTutorial.ActiveSelf);
         Assert.Equal(UIManager.DoubleTapTimeScale, f.TimeScale);
 
-        f.Click(f.PauseButton);
+        f.Host.Click(f.PauseButton);
         Assert.Equal(0f, f.TimeScale);
-        f.Click(f.ResumeButton);
+        f.Host.Click(f.ResumeButton);
         Assert.Equal(1f, f.TimeScale);
         Assert.True(f.Manager.doubleTapTutorial.ActiveSelf);
     }
@@ -85,11 +85,11 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void Pause_stops_the_game_behind_its_panel_and_neither_presses_while_paused_nor_the_resume_click_reach_the_bug()
     {
-        var f = new PanelsFixture(highScore: 5);
+        using var f = new PanelsFixture(highScore: 5);
         f.TapToPlay();
         f.Host.StepSeconds(0.5f);
 
-        f.Click(f.PauseButton);
+        f.Host.Click(f.PauseButton);
         Assert.True(f.Manager.pausePanel!.ActiveSelf);
         Assert.Equal(0f, f.TimeScale);
         Assert.Equal(1, f.Ads.Count("showInterstitial"));
@@ -106,7 +106,7 @@ public sealed class UIManagerTests : FreshSingletons
         Assert.Equal(z, f.Movement.Transform.Position.Z);
 
         // The resume press lies far from the last press the bug saw (the pause button's): a swipe, were it read.
-        f.Click(f.ResumeButton);
+        f.Host.Click(f.ResumeButton);
         f.Host.Step(5);
 
         Assert.False(f.Manager.pausePanel.ActiveSelf);
@@ -119,11 +119,11 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void Restart_from_the_pause_panel_reloads_the_gameplay_scene_at_full_speed()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.TapToPlay();
-        f.Click(f.PauseButton);
+        f.Host.Click(f.PauseButton);
 
-        f.Click(f.PauseRestartButton);
+        f.Host.Click(f.PauseRestartButton);
         f.Host.Step();
 
         Assert.Equal(GameScenes.GameplayName, f.Host.Engine.Scenes.ActiveScene.Name);
@@ -135,12 +135,12 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void Home_asks_for_an_interstitial_then_hides_the_banner_and_loads_the_menu_at_full_speed()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.TapToPlay();
-        f.Click(f.PauseButton);
+        f.Host.Click(f.PauseButton);
         f.Ads.Calls.Clear();
 
-        f.Click(f.PauseHomeButton);
+        f.Host.Click(f.PauseHomeButton);
 
         Assert.Equal(new[] { "showInterstitial", "hideBanner" }, f.Ads.Calls);
         Assert.Equal(GameScenes.MainMenuName, f.Host.Engine.Scenes.ActiveScene.Name);
@@ -150,7 +150,7 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void The_pause_key_pauses_and_resumes_and_the_restart_key_restarts_only_from_the_end_of_run_panel()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.Host.StepSeconds(0.3f);
         f.Host.Act(InputAction.Confirm);
         f.Host.Step();
@@ -179,7 +179,7 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void Losing_focus_pauses_a_running_game_without_an_advert_and_the_pause_stays_when_focus_returns()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.Host.Headless.IsFocused = false;
         f.Host.Step();
         Assert.False(f.Manager.pausePanel!.ActiveSelf);
@@ -198,19 +198,19 @@ public sealed class UIManagerTests : FreshSingletons
         Assert.True(f.Manager.pausePanel.ActiveSelf);
         Assert.Equal(0f, f.TimeScale);
 
-        f.Click(f.ResumeButton);
+        f.Host.Click(f.ResumeButton);
         Assert.Equal(1f, f.TimeScale);
     }
 
     [Fact]
     public void Once_the_run_is_over_the_fail_panel_restart_button_starts_a_new_run()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.TapToPlay();
         f.Request(GameState.Fail);
         f.Host.Step();
 
-        f.Click(f.FailRestartButton);
+        f.Host.Click(f.FailRestartButton);
         f.Host.Step();
 
         Assert.NotSame(f.Manager, UIManager.instance);
@@ -220,7 +220,7 @@ public sealed class UIManagerTests : FreshSingletons
     [Fact]
     public void A_running_frame_with_draining_bars_the_hint_and_keyboard_pauses_allocates_nothing()
     {
-        var f = new PanelsFixture();
+        using var f = new PanelsFixture();
         f.TapToPlay();
         f.Host.StepSeconds(2.1f);
         f.Manager.ActivatePickup(PickupType.Magnet, 20f);

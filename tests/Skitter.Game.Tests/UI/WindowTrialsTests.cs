@@ -12,7 +12,7 @@ public sealed class WindowTrialsTests : FreshSingletons
     [Fact]
     public void Focus_lost_mid_drag_pauses_the_run_the_cut_drag_moves_nothing_and_the_next_swipe_works()
     {
-        var f = new PanelsFixture(highScore: 10);
+        using var f = new PanelsFixture(highScore: 10);
         f.TapToPlay();
         f.Host.StepSeconds(0.2f);
         var centre = new Vec2(640f, 360f);
@@ -34,7 +34,7 @@ public sealed class WindowTrialsTests : FreshSingletons
 
         f.Host.Headless.IsFocused = true;
         f.Host.Step();
-        f.Click(f.ResumeButton);
+        f.Host.Click(f.ResumeButton);
         f.Host.StepSeconds(0.2f);
         Assert.Equal(1f, f.TimeScale);
         Assert.Equal(lane, f.Movement.targetLane);
@@ -50,7 +50,7 @@ public sealed class WindowTrialsTests : FreshSingletons
     [InlineData(1280, 1)]
     public void A_run_in_a_window_of_one_pixel_plays_on_with_clicks_and_keys(int width, int height)
     {
-        var host = new TestHost(GameScenes.BuildList, width: width, height: height);
+        using var host = new TestHost(GameScenes.BuildList, width: width, height: height);
         host.LoadScene(GameScenes.GameplayIndex);
         host.StepSeconds(0.5f);
         host.Act(InputAction.Confirm);

@@ -10,7 +10,7 @@ public sealed class GameplayTrackTests : FreshSingletons
     [Fact]
     public void The_scene_strings_its_wires_under_the_lanes_and_the_bug_rests_on_the_middle_wire_before_the_run()
     {
-        var host = new TestHost(GameScenes.BuildList);
+        using var host = new TestHost(GameScenes.BuildList);
         host.LoadScene(GameScenes.GameplayIndex);
         host.StepSeconds(1f);
 

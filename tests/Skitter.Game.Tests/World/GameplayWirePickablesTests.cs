@@ -13,7 +13,7 @@ public sealed class GameplayWirePickablesTests : FreshSingletons
     [InlineData(3)]
     public void Every_coin_and_pick_up_on_the_streamed_wires_sits_over_an_inner_segment_clear_of_crows(int seed)
     {
-        var host = new TestHost(GameScenes.BuildList, seed: seed);
+        using var host = new TestHost(GameScenes.BuildList, seed: seed);
         host.LoadScene(GameScenes.GameplayIndex);
         host.Step(2);
         var wires = new List<Wire>();

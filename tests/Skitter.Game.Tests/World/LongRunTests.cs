@@ -8,7 +8,7 @@ public sealed class LongRunTests : FreshSingletons
     [Fact]
     public void Thirty_minutes_of_running_keep_the_live_objects_the_pool_and_the_heap_flat_after_the_first_minute()
     {
-        var run = new LongRunFixture();
+        using var run = new LongRunFixture();
         run.StepMinutes(1f);
         var objectsAtMinute1 = run.Host.Engine.Scenes.CountObjects();
         var poolAtMinute1 = ObjectPooler.Instance!.pool[0].pooledItems.Count;

@@ -4,7 +4,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.World;
 
-public sealed class ObjectPoolerTests : FreshSingletons
+public sealed class ObjectPoolerTests : FreshSingletons, IDisposable
 {
     private sealed class EnableCounter : Component
     {
@@ -17,7 +17,9 @@ public sealed class ObjectPoolerTests : FreshSingletons
 
     private static PoolItem Pool(string name, Template item, int amount) => new() { poolName = name, item = item, poolAmount = amount };
 
-    private static (TestHost Host, ObjectPooler Pooler) Fixture(params PoolItem[] pools)
+    private readonly List<TestHost> hosts = new();
+
+    private (TestHost Host, ObjectPooler Pooler) Fixture(params PoolItem[] pools)
     {
         ObjectPooler? pooler = null;
         var host = TestHost.WithScene(_ =>
@@ -26,8 +28,14 @@ public sealed class ObjectPoolerTests : FreshSingletons
             pooler = obj.AddComponent<ObjectPooler>();
             pooler.pool = pools;
         });
+        hosts.Add(host);
         host.Step();
         return (host, pooler!);
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     [Fact]
@@ -143,7 +151,7 @@ public sealed class ObjectPoolerTests : FreshSingletons
             secondObject = new SceneObject("SecondPooler");
             secondObject.AddComponent<ObjectPooler>().pool = new[] { Pool("Track", Other, 1) };
         };
-        var host = new TestHost(new[] { new SceneDefinition("A", build), new SceneDefinition("B", build) });
+        using var host = new TestHost(new[] { new SceneDefinition("A", build), new SceneDefinition("B", build) });
         host.LoadScene(0);
         host.Step();
 

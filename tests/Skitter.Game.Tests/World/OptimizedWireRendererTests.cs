@@ -6,9 +6,11 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.World;
 
-public sealed class OptimizedWireRendererTests
+public sealed class OptimizedWireRendererTests : IDisposable
 {
-    private static (TestHost Host, OptimizedWireRenderer3D Renderer, SceneObject Parent) Fixture(Action<OptimizedWireRenderer3D> configure)
+    private readonly List<TestHost> hosts = new();
+
+    private (TestHost Host, OptimizedWireRenderer3D Renderer, SceneObject Parent) Fixture(Action<OptimizedWireRenderer3D> configure)
     {
         OptimizedWireRenderer3D? renderer = null;
         SceneObject? parent = null;
@@ -26,7 +28,13 @@ public sealed class OptimizedWireRendererTests
             renderer.wireMat = new Material("Wire");
             configure(renderer);
         });
+        hosts.Add(host);
         return (host, renderer!, parent!);
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     private static Transform Child(SceneObject parent, string name) => parent.Transform.Find(name)!;

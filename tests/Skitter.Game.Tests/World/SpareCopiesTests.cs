@@ -16,7 +16,7 @@ public sealed class SpareCopiesTests : FreshSingletons
     [Fact]
     public void Copies_handed_handedOutbeyond_the_prepared_ones_come_back_all_at_once_withhandedOutallocating()
     {
-        var host = TestHost.WithScene(_ => { });
+        using var host = TestHost.WithScene(_ => { });
         host.Step();
         var spares = SpareCopies.Of(host.Engine.Scenes.ActiveScene);
         spares.AddSpares(Token, 150);

@@ -10,14 +10,15 @@ public sealed class TrackGeneratorTests : FreshSingletons
 {
     private static readonly Template Scenery = new("Scenery", _ => { }) { Position = new Vec3(7f, 4f, 0f) };
 
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
-        public Fixture(Action<TrackGenerator>? configure = null, string poolName = TrackGenerator.TrackPoolName, Template[]? prefabs = null)
+        public Fixture(Action<TrackGenerator>? configure = null, string poolName = TrackGenerator.TrackPoolName, Template[]? prefabs = null,
+            Template? pooledPiece = null)
         {
             Host = TestHost.WithScene(_ =>
             {
                 var pooler = new SceneObject("Pooler").AddComponent<ObjectPooler>();
-                pooler.pool = new[] { new PoolItem { poolName = poolName, item = TrackPieceTemplate.Template, poolAmount = 3 } };
+                pooler.pool = new[] { new PoolItem { poolName = poolName, item = pooledPiece ?? TrackPieceTemplate.Template, poolAmount = 3 } };
                 Parent = new SceneObject("TrackAndEnvironment");
                 Player = new SceneObject("Player");
                 Streamer = new SceneObject("Streamer").AddComponent<TrackGenerator>();
@@ -42,12 +43,14 @@ public sealed class TrackGeneratorTests : FreshSingletons
             Player.Transform.Position = new Vec3(0f, 0f, z);
             Host.Step();
         }
+
+        public void Dispose() => Host.Dispose();
     }
 
     [Fact]
     public void First_frame_lays_five_pieces_and_the_sixth_comes_once_the_player_is_past_50()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         Assert.Equal(new[] { 0f, 10f, 20f, 30f, 40f }, f.TrackZ);
         Assert.Equal(50f, f.Streamer.spawnZ);
         Assert.All(f.Streamer.PlacedTracks, p => Assert.Same(f.Parent.Transform, p.Transform.Parent));
@@ -66,7 +69,7 @@ public sealed class TrackGeneratorTests : FreshSingletons
     [Fact]
     public void A_player_who_jumps_ahead_is_caught_up_one_piece_per_frame()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.MoveTo(49f);
 
         f.MoveTo(84f);
@@ -81,7 +84,7 @@ public sealed class TrackGeneratorTests : FreshSingletons
     [Fact]
     public void Pieces_1_and_2_carry_no_hurdles_and_every_later_piece_gets_its_hurdle_pass()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         var pieces = f.Streamer.PlacedTracks.ToArray();
 
         for (var i = 0; i < pieces.Length; i++)
@@ -99,7 +102,9 @@ public sealed class TrackGeneratorTests : FreshSingletons
     {
         var left = new Template("Left", _ => { }) { Position = new Vec3(-2f, 5f, 0f) };
         var right = new Template("Right", _ => { }) { Position = new Vec3(4f, 5f, 0f) };
-        var f = new Fixture(prefabs: new[] { left, right });
+        // The pooled copies start above the ground too, so y = 0 is the placing's doing.
+        var raised = new Template("RaisedPiece", _ => { }) { Position = new Vec3(1f, 3f, 0f) };
+        using var f = new Fixture(prefabs: new[] { left, right }, pooledPiece: raised);
         for (var z = 1f; z < 300f; z += 10f) f.MoveTo(z);
 
         var xs = f.Streamer.PlacedTracks.Select(p => p.Transform.Position.X).Distinct().OrderBy(x => x).ToArray();
@@ -112,7 +117,7 @@ public sealed class TrackGeneratorTests : FreshSingletons
     [Fact]
     public void The_environment_follows_its_own_rule_two_copies_first_then_one_when_the_player_passes_50()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         float[] EnvZ() => f.Streamer.PlacedEnvironment.Select(e => e.Transform.Position.Z).ToArray();
         Assert.Equal(new[] { 0f, 10f }, EnvZ());
 
@@ -125,7 +130,7 @@ public sealed class TrackGeneratorTests : FreshSingletons
     [Fact]
     public void Without_a_Track_pool_nothing_is_placed_and_the_pooler_says_so_once()
     {
-        var f = new Fixture(poolName: "Tracks");
+        using var f = new Fixture(poolName: "Tracks");
 
         f.MoveTo(100f);
         f.Host.Step(3);
@@ -139,7 +144,7 @@ public sealed class TrackGeneratorTests : FreshSingletons
     [Fact]
     public void A_piece_far_behind_goes_back_to_the_pool_and_returns_clean_with_one_set_of_segments()
     {
-        var f = new Fixture(s =>
+        using var f = new Fixture(s =>
         {
             s.recycleDistance = 26f;
             s.envSpawnDistance = 0f;
@@ -182,7 +187,7 @@ public sealed class TrackGeneratorTests : FreshSingletons
     [Fact]
     public void A_pooled_piece_strung_for_the_first_time_makes_no_new_planks_crows_coins_or_pick_ups()
     {
-        var f = new Fixture(s =>
+        using var f = new Fixture(s =>
         {
             s.spawnDistance = 0f;
             s.numberOfTracksOnScreen = 1;

@@ -5,12 +5,14 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.World;
 
-public sealed class WireGeneratorTests
+public sealed class WireGeneratorTests : IDisposable
 {
     private static readonly Template Hurdle = new("Hurdle", _ => { });
 
+    private readonly List<TestHost> hosts = new();
+
     /// <summary>A piece with the generator's defaults, poles at (1, 2, 0) and (1, 2, 10), inactive connectors.</summary>
-    private static (TestHost Host, WireGenerator Generator) Fixture(int wires = 3, Vec3 offset = default)
+    private (TestHost Host, WireGenerator Generator) Fixture(int wires = 3, Vec3 offset = default)
     {
         WireGenerator? generator = null;
         var host = TestHost.WithScene(_ =>
@@ -32,7 +34,13 @@ public sealed class WireGeneratorTests
                 generator.wires.Add(wire);
             }
         });
+        hosts.Add(host);
         return (host, generator!);
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     private static Pole MakePole(SceneObject piece, string name, Vec3 at, int wires)

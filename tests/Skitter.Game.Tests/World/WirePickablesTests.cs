@@ -7,17 +7,19 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.World;
 
-public sealed class WirePickablesTests
+public sealed class WirePickablesTests : IDisposable
 {
     private static readonly Template CoinMark = new("Coin", _ => { });
     private static readonly Template PickupMark = new("Pickup", _ => { });
     private static readonly Template HurdleMark = new("Hurdle", _ => { });
 
+    private readonly List<TestHost> hosts = new();
+
     /// <summary>A wire from z = 0 to 10 on x = 3, strung once without the flag: 10 planks, 8 inner ones.</summary>
-    private static Wire StrungWire(float sag = 0f, int seed = 0)
+    private Wire StrungWire(float sag = 0f, int seed = 0)
     {
         Wire wire = null!;
-        TestHost.WithScene(_ =>
+        var host = TestHost.WithScene(_ =>
         {
             var obj = new SceneObject("Wire", new SceneObject("Piece").Transform);
             wire = obj.AddComponent<Wire>();
@@ -25,8 +27,14 @@ public sealed class WirePickablesTests
             wire.coinOffsetY = 0.5f;
             wire.archHeight = 2f;
         }, seed: seed);
+        hosts.Add(host);
         wire.InitializeWire(new Vec3(3f, 0f, 0f), new Vec3(3f, 0f, 10f), 10, sag, 0.1f, null, enableHurdles: false);
         return wire;
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     private static List<BoxCollider> Inner(Wire wire) => wire.boxColliders.GetRange(1, wire.boxColliders.Count - 2);
@@ -215,7 +223,7 @@ public sealed class WirePickablesTests
     public void The_flight_grid_is_four_columns_of_25_at_fixed_x_above_and_ahead_of_the_bug(int columnsAsked)
     {
         CoinSpawner spawner = null!;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             spawner = new SceneObject("Player").AddComponent<CoinSpawner>();
             spawner.coinPrefab = CoinMark;
@@ -236,7 +244,7 @@ public sealed class WirePickablesTests
     public void A_later_grid_lays_again_the_coins_the_bug_has_passed_taken_or_not_and_leaves_those_ahead()
     {
         CoinSpawner spawner = null!;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             spawner = new SceneObject("Player").AddComponent<CoinSpawner>();
             spawner.coinPrefab = CoinMark;

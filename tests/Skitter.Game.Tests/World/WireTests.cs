@@ -5,15 +5,23 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.World;
 
-public sealed class WireTests
+public sealed class WireTests : IDisposable
 {
     private static readonly Template Hurdle = new("Hurdle", _ => { });
 
-    private static (TestHost Host, SceneObject Parent) Fixture(int seed = 0)
+    private readonly List<TestHost> hosts = new();
+
+    private (TestHost Host, SceneObject Parent) Fixture(int seed = 0)
     {
         SceneObject? parent = null;
         var host = TestHost.WithScene(_ => parent = new SceneObject("Piece"), seed: seed);
+        hosts.Add(host);
         return (host, parent!);
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     private static Wire MakeWire(SceneObject parent, Template? hurdle = null, int maxHurdles = 3)

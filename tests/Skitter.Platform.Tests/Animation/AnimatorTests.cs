@@ -9,7 +9,7 @@ public class AnimatorTests
     private const float Frame = 0.125f;
     private static readonly Vec3 LegRest = new(1, 0, 0);
 
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
         public Fixture(AnimatorController? controller = null)
         {
@@ -29,6 +29,8 @@ public class AnimatorTests
         public Animator Animator { get; private set; } = null!;
         public Transform Body { get; private set; } = null!;
         public Transform Leg { get; private set; } = null!;
+
+        public void Dispose() => Host.Dispose();
     }
 
     // Idle lifts the leg by its time, Run slides the body by its time (scaled by "RunSpeed"), Hop runs once into Idle.
@@ -41,7 +43,7 @@ public class AnimatorTests
     [Fact]
     public void Entry_state_poses_parts_from_their_rest_and_play_switches_at_once()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Host.Step(4);
         Assert.Equal("Idle", f.Animator.CurrentState);
         Assert.Equal(LegRest + new Vec3(0, 4 * Frame, 0), f.Leg.LocalPosition);
@@ -61,7 +63,7 @@ public class AnimatorTests
     [Fact]
     public void Speed_parameter_scales_the_state_and_the_paused_clock_holds_it()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Host.Step();
         f.Animator.Play("Run");
         f.Animator.SetFloat("RunSpeed", 2.5f);
@@ -77,7 +79,7 @@ public class AnimatorTests
     [Fact]
     public void Unknown_names_are_logged_and_change_nothing()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Host.Step();
 
         f.Animator.Play("Dance");
@@ -92,7 +94,7 @@ public class AnimatorTests
     [Fact]
     public void A_clip_that_does_not_loop_holds_its_pose_then_enters_its_next_state()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Host.Step();
         f.Animator.Play("Hop");
         f.Host.Step(3);
@@ -108,7 +110,7 @@ public class AnimatorTests
     [Fact]
     public void A_disabled_animator_returns_its_parts_to_rest_and_poses_nothing_until_enabled()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Host.Step(3);
 
         f.Animator.Enabled = false;
@@ -129,7 +131,7 @@ public class AnimatorTests
             .AddState("Idle", new AnimationClip("Idle", 10f)
                 .Pose("Tail", offset: static t => new Vec3(t, 0, 0))
                 .Pose("Leg", offset: static t => new Vec3(0, t, 0)));
-        var f = new Fixture(controller);
+        using var f = new Fixture(controller);
         f.Host.Step(2);
 
         Assert.Single(f.Host.Log.Lines, l => l == "Animator on Model: no part named \"Tail\"");
@@ -152,7 +154,7 @@ public class AnimatorTests
     [Fact]
     public void Playing_and_switching_states_allocates_nothing()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Host.Step(10);
         var run = f.Animator.Controller!.StateIndex("Run");
 

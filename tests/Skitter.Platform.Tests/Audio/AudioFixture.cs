@@ -5,7 +5,7 @@ using Skitter.Platform.Scenes;
 namespace Skitter.Platform.Tests.Audio;
 
 /// <summary>A headless scene with one source, and clips made of plain numbers so the mix can be checked sample by sample.</summary>
-internal sealed class AudioFixture
+internal sealed class AudioFixture : IDisposable
 {
     public AudioFixture(Action<AudioSource>? setUp = null)
     {
@@ -30,6 +30,8 @@ internal sealed class AudioFixture
         Assert.Equal(frames, Mixer.Mix(buffer));
         return buffer;
     }
+
+    public void Dispose() => Host.Dispose();
 
     public static AudioClip Constant(float value, int frames, int sampleRate = AudioMixer.SampleRate) =>
         new("constant", Enumerable.Repeat(value, frames).ToArray(), 1, sampleRate);

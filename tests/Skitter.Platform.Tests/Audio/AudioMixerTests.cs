@@ -8,7 +8,7 @@ public class AudioMixerTests
     public void A_looping_clip_repeats_sample_for_sample_at_its_volume_on_both_channels()
     {
         var clip = AudioFixture.Ramp(100);
-        var f = new AudioFixture(s => { s.Clip = clip; s.Loop = true; s.Volume = 0.5f; });
+        using var f = new AudioFixture(s => { s.Clip = clip; s.Loop = true; s.Volume = 0.5f; });
         f.Source.Play();
 
         var mix = f.Mix(250);
@@ -25,7 +25,7 @@ public class AudioMixerTests
     [Fact]
     public void A_clip_without_loop_plays_once_then_the_source_falls_silent()
     {
-        var f = new AudioFixture(s => s.Clip = AudioFixture.Constant(0.25f, 100));
+        using var f = new AudioFixture(s => s.Clip = AudioFixture.Constant(0.25f, 100));
         f.Source.Play();
 
         var mix = f.Mix(150);
@@ -39,7 +39,7 @@ public class AudioMixerTests
     public void One_shots_overlap_each_other_and_the_main_clip()
     {
         var shot = AudioFixture.Constant(0.25f, 100);
-        var f = new AudioFixture(s => { s.Clip = AudioFixture.Constant(0.1f, 1000); s.Loop = true; });
+        using var f = new AudioFixture(s => { s.Clip = AudioFixture.Constant(0.1f, 1000); s.Loop = true; });
         f.Source.Play();
         f.Source.PlayOneShot(shot);
         f.Mix(50);
@@ -56,7 +56,7 @@ public class AudioMixerTests
     [Fact]
     public void More_one_shots_than_voices_replace_the_one_nearest_its_end()
     {
-        var f = new AudioFixture();
+        using var f = new AudioFixture();
         f.Source.PlayOneShot(AudioFixture.Constant(0.01f, 1000));
         f.Mix(900);
         for (var i = 0; i < AudioSource.MaxOneShots; i++) f.Source.PlayOneShot(AudioFixture.Constant(0.1f, 2000));
@@ -70,7 +70,7 @@ public class AudioMixerTests
     public void Mute_silences_the_source_while_its_clip_keeps_advancing()
     {
         var clip = AudioFixture.Ramp(1000);
-        var f = new AudioFixture(s => { s.Clip = clip; s.Mute = true; });
+        using var f = new AudioFixture(s => { s.Clip = clip; s.Mute = true; });
         f.Source.Play();
 
         Assert.All(f.Mix(300), v => Assert.Equal(0f, v));
@@ -84,7 +84,7 @@ public class AudioMixerTests
     public void Disabling_stops_the_source_and_enabling_again_starts_it_from_the_beginning_when_it_plays_on_awake()
     {
         var clip = AudioFixture.Ramp(1000);
-        var f = new AudioFixture(s => { s.Clip = clip; s.PlayOnAwake = true; });
+        using var f = new AudioFixture(s => { s.Clip = clip; s.PlayOnAwake = true; });
         f.Mix(400);
 
         f.Source.Enabled = false;
@@ -100,7 +100,7 @@ public class AudioMixerTests
     [Fact]
     public void A_disabled_source_ignores_play_requests()
     {
-        var f = new AudioFixture(s => s.Clip = AudioFixture.Constant(0.5f, 100));
+        using var f = new AudioFixture(s => s.Clip = AudioFixture.Constant(0.5f, 100));
         f.Source.SceneObject.SetActive(false);
 
         f.Source.Play();
@@ -113,7 +113,7 @@ public class AudioMixerTests
     public void A_stereo_clip_keeps_its_channels_apart_and_the_sum_is_clamped()
     {
         var stereo = new AudioClip("lr", new[] { 0.8f, -0.8f, 0.8f, -0.8f }, 2, AudioMixer.SampleRate);
-        var f = new AudioFixture(s => { s.Clip = stereo; s.Loop = true; });
+        using var f = new AudioFixture(s => { s.Clip = stereo; s.Loop = true; });
         f.Source.Play();
         f.Source.PlayOneShot(stereo);
 
@@ -126,7 +126,7 @@ public class AudioMixerTests
     public void Without_a_device_the_sources_advance_in_real_time_and_a_clip_at_another_rate_keeps_its_length()
     {
         var halfRate = AudioFixture.Constant(0.5f, 11025, sampleRate: 22050);
-        var f = new AudioFixture(s => s.Clip = halfRate);
+        using var f = new AudioFixture(s => s.Clip = halfRate);
         f.Source.Play();
 
         f.Host.StepSeconds(0.25f);
@@ -140,7 +140,7 @@ public class AudioMixerTests
     [Fact]
     public void Mixing_and_discarding_allocate_nothing()
     {
-        var f = new AudioFixture(s => { s.Clip = AudioFixture.Ramp(5000); s.Loop = true; });
+        using var f = new AudioFixture(s => { s.Clip = AudioFixture.Ramp(5000); s.Loop = true; });
         f.Source.Play();
         var buffer = new float[4096];
         var spectrum = new float[64];

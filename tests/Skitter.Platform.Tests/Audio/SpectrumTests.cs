@@ -15,7 +15,7 @@ public class SpectrumTests
     public void A_pure_tone_peaks_in_its_band_at_its_amplitude(int band)
     {
         var frequency = AudioSource.SpectrumBandFrequency(band);
-        var f = new AudioFixture(s => { s.Clip = AudioFixture.Sine(frequency, 0.5f, 44100); s.Loop = true; });
+        using var f = new AudioFixture(s => { s.Clip = AudioFixture.Sine(frequency, 0.5f, 44100); s.Loop = true; });
         f.Source.Play();
         f.Mix(1000);
 
@@ -43,7 +43,7 @@ public class SpectrumTests
             data[2 * i + 1] = (float)(0.4 * Math.Sin(2 * Math.PI * 440 * t) + 0.2 * Math.Cos(2 * Math.PI * 15000 * t));
         }
         var clip = new AudioClip("mix", data, 2, AudioMixer.SampleRate);
-        var f = new AudioFixture(s => { s.Clip = clip; s.Volume = 0.8f; });
+        using var f = new AudioFixture(s => { s.Clip = clip; s.Volume = 0.8f; });
         f.Source.Play();
         // Drained in uneven pieces so the history wraps across calls.
         f.Mix(1700);
@@ -63,7 +63,7 @@ public class SpectrumTests
     [Fact]
     public void A_muted_stopped_or_silent_source_reads_zero()
     {
-        var f = new AudioFixture(s => { s.Clip = AudioFixture.Sine(1000, 0.5f, 44100); s.Loop = true; });
+        using var f = new AudioFixture(s => { s.Clip = AudioFixture.Sine(1000, 0.5f, 44100); s.Loop = true; });
         var spectrum = new float[Bands];
         f.Source.Play();
         f.Mix(500);
@@ -84,7 +84,7 @@ public class SpectrumTests
     [Fact]
     public void Only_a_64_band_array_and_channels_0_and_1_are_accepted()
     {
-        var f = new AudioFixture();
+        using var f = new AudioFixture();
         Assert.Throws<ArgumentException>(() => f.Source.GetSpectrumData(new float[128], 0, FFTWindow.Blackman));
         Assert.Throws<ArgumentOutOfRangeException>(() => f.Source.GetSpectrumData(new float[Bands], 2, FFTWindow.Blackman));
     }

@@ -7,7 +7,7 @@ public class EngineLoopAllocationTests
     [Fact]
     public void Steady_frames_with_idle_components_tweens_and_routines_allocate_nothing()
     {
-        var fixture = new EngineLoopFixture();
+        using var fixture = new EngineLoopFixture();
         fixture.Step(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

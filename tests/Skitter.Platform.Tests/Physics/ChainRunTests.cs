@@ -5,7 +5,7 @@ using Skitter.Platform.Scenes;
 namespace Skitter.Platform.Tests.Physics;
 
 /// <summary>A body run along sagging plank chains by code, the way the game runs the bug along its wires.</summary>
-public class ChainRunTests
+public class ChainRunTests : IDisposable
 {
     private const float WireHeight = 5f;
     private const float Span = 10f;
@@ -14,6 +14,8 @@ public class ChainRunTests
     private const int Segments = 10;
     private static readonly float[] LaneX = { -3f, 0f, 3f };
     private static readonly Vec3 BodySize = new(0.9f, 0.8f, 1.3f);
+
+    private readonly List<TestHost> hosts = new();
 
     /// <summary>Moves its object like the runner: forward at a speed, easing sideways towards a lane that changes now and then.</summary>
     private sealed class LaneRunner : Component
@@ -149,7 +151,7 @@ public class ChainRunTests
     }
 
     /// <summary>Three lanes of sagging chains and a body settled on the middle one.</summary>
-    private static (TestHost, Rigidbody, LaneRunner) Lanes(float frame)
+    private (TestHost, Rigidbody, LaneRunner) Lanes(float frame)
     {
         Rigidbody body = null!;
         LaneRunner runner = null!;
@@ -161,8 +163,14 @@ public class ChainRunTests
             body = PhysicsFixture.Body("Bug", new Vec3(0f, WireHeight + 0.05f + BodySize.Y / 2f + 0.001f, 1f), BodySize);
             runner = body.SceneObject.AddComponent<LaneRunner>();
         }, frameDelta: frame);
+        hosts.Add(host);
         host.StepSeconds(0.5f);
         return (host, body, runner);
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     /// <summary>Height of the highest plank top under the body's footprint; false over the gap between wires.</summary>

@@ -19,7 +19,7 @@ public class ColliderShapeTests
     [InlineData(-2.56f, 0)]
     public void OverlapBox_sees_a_coin_trigger_only_when_its_box_reaches_into_the_query(float side, int found)
     {
-        var host = TestHost.WithScene(_ => PhysicsFixture.Box("Coin", new Vec3(side, 0f, 0f), new Vec3(0.1f), trigger: true));
+        using var host = TestHost.WithScene(_ => PhysicsFixture.Box("Coin", new Vec3(side, 0f, 0f), new Vec3(0.1f), trigger: true));
         Assert.Equal(found, Overlap(host, Vec3.Zero, new Vec3(2.5f, 2.5f, 5f), Quaternion.Identity));
     }
 
@@ -27,7 +27,7 @@ public class ColliderShapeTests
     public void OverlapBox_tests_turned_boxes_exactly_and_skips_switched_off_colliders()
     {
         BoxCollider off = null!;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             PhysicsFixture.Box("Corner", new Vec3(1.9f, 1.9f, 0f), new Vec3(0.2f));
             off = PhysicsFixture.Box("Off", Vec3.Zero, new Vec3(0.2f));
@@ -43,7 +43,7 @@ public class ColliderShapeTests
     [Fact]
     public void A_box_query_wider_than_the_world_still_finds_what_it_holds()
     {
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             PhysicsFixture.Box("Near", new Vec3(0f, 0f, 0f), new Vec3(1f));
             PhysicsFixture.Box("Far", new Vec3(0f, 0f, 5000f), new Vec3(1f));
@@ -55,7 +55,7 @@ public class ColliderShapeTests
     [Fact]
     public void OverlapBox_writes_no_more_than_the_buffer_holds()
     {
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             for (var i = 0; i < 20; i++) PhysicsFixture.Box("Coin", new Vec3(i * 0.1f, 0f, 0f), new Vec3(0.1f), trigger: true);
         });
@@ -68,7 +68,7 @@ public class ColliderShapeTests
     {
         BoxCollider box = null!;
         SceneObject parent = null!;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             parent = SceneObject.Create("Parent", new Vec3(10f, 0f, 0f), Euler.ToQuaternion(0f, 90f, 0f));
             parent.Transform.LocalScale = new Vec3(-2.5f, 2.5f, 2.5f);
@@ -90,7 +90,7 @@ public class ColliderShapeTests
     public void A_plank_added_or_moved_under_a_body_at_run_time_stops_it_at_the_next_step()
     {
         Rigidbody body = null!;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             PhysicsFixture.Box("Far", new Vec3(0f, 0f, 900f), new Vec3(1.6f, 0.1f, 1f));
             body = PhysicsFixture.Body("Bug", new Vec3(0f, 3f, 0f), new Vec3(0.5f));
@@ -113,7 +113,7 @@ public class ColliderShapeTests
     public void Gravity_moves_only_bodies_that_use_it_and_are_free_along_y(RigidbodyConstraints constraints, bool useGravity, bool falls)
     {
         Rigidbody body = null!;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             body = PhysicsFixture.Body("Bug", new Vec3(0f, 10f, 0f), new Vec3(0.5f), constraints);
             body.UseGravity = useGravity;

@@ -4,13 +4,15 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Platform.Tests.Physics;
 
-public class ContactTests
+public class ContactTests : IDisposable
 {
     private static readonly Vec3 BodySize = new(0.5f);
     private static readonly Vec3 Standing = new(0f, 0.05f + 0.25f + 0.001f, 0f);
 
+    private readonly List<TestHost> hosts = new();
+
     /// <summary>A body at rest on a plank at the origin, with a recorder on it.</summary>
-    private static (TestHost host, Rigidbody body, ContactRecorder log) StandingBody(Action? extra = null, bool kinematic = false)
+    private (TestHost host, Rigidbody body, ContactRecorder log) StandingBody(Action? extra = null, bool kinematic = false)
     {
         Rigidbody body = null!;
         ContactRecorder log = null!;
@@ -22,8 +24,14 @@ public class ContactTests
             log = body.SceneObject.AddComponent<ContactRecorder>();
             extra?.Invoke();
         });
+        hosts.Add(host);
         host.Step(10);
         return (host, body, log);
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     [Fact]

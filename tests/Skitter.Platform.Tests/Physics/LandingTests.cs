@@ -12,7 +12,7 @@ public class LandingTests
     public void A_falling_body_comes_to_rest_on_a_thin_plank(float drop)
     {
         Rigidbody body = null!;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             PhysicsFixture.Box("Plank", Vec3.Zero, new Vec3(1.6f, 0.1f, 1f));
             body = PhysicsFixture.Body("Bug", new Vec3(0f, 0.05f + 0.25f + drop, 0f), new Vec3(0.5f));

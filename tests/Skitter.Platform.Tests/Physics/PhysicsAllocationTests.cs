@@ -7,7 +7,7 @@ public class PhysicsAllocationTests
     [Fact]
     public void Steps_and_box_queries_with_the_bug_running_through_coins_among_many_colliders_allocate_nothing()
     {
-        var fixture = new PhysicsStepFixture(crowded: true);
+        using var fixture = new PhysicsStepFixture(crowded: true);
         Assert.Equal(PhysicsStepFixture.CrowdedPlanks + PhysicsStepFixture.CrowdedTriggers, fixture.WorldColliders);
 
         var touched = fixture.CoinsTouched;

@@ -4,11 +4,13 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Platform.Tests.Rendering;
 
-public class CameraRigTests
+public class CameraRigTests : IDisposable
 {
     private static readonly Vec3 Offset = new(0f, 3f, -6f);
 
-    private static (TestHost host, SceneObject target, VirtualCamera rig, Camera camera) Rig(Vec3 damping, float lookDamping = 0f)
+    private readonly List<TestHost> hosts = new();
+
+    private (TestHost host, SceneObject target, VirtualCamera rig, Camera camera) Rig(Vec3 damping, float lookDamping = 0f)
     {
         SceneObject target = null!;
         VirtualCamera rig = null!;
@@ -25,8 +27,14 @@ public class CameraRigTests
             rig.LookAtDamping = lookDamping;
             rig.FieldOfView = 50f;
         });
+        hosts.Add(host);
         host.Step();
         return (host, target, rig, camera);
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     private static float AngleToTarget(Camera camera, SceneObject target) =>

@@ -39,7 +39,7 @@ public class RenderDataTests
         var shared = new Material("Body") { Color = Color.Gray };
         shared.SetFloat("_Gloss", 0.5f);
         var skin = new Texture("skin 2", 2, 2);
-        Host(() =>
+        using var host = Host(() =>
         {
             body = new SceneObject("Bug").AddComponent<MeshRenderer>();
             other = new SceneObject("Statue").AddComponent<MeshRenderer>();
@@ -95,7 +95,7 @@ public class RenderDataTests
     public void Line_points_grow_and_shrink_keeping_the_first_ones_and_widths_blend_along_the_line()
     {
         LineRenderer line = null!;
-        Host(() =>
+        using var host = Host(() =>
         {
             var wire = new SceneObject("Wire");
             wire.Transform.LocalPosition = new Vec3(0, 10, 0);
@@ -135,7 +135,7 @@ public class RenderDataTests
     {
         SceneObject coin = null!, sun = null!;
         MeshRenderer renderer = null!;
-        var host = Host(() =>
+        using var host = Host(() =>
         {
             coin = new SceneObject("Coin");
             renderer = coin.AddComponent<MeshRenderer>();

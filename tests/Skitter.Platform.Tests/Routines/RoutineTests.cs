@@ -4,19 +4,26 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Platform.Tests.Routines;
 
-public class RoutineTests
+public class RoutineTests : IDisposable
 {
     private sealed class Owner : Component
     {
     }
 
     private readonly List<string> journal = new();
+    private readonly List<TestHost> hosts = new();
 
     private (TestHost host, Owner owner) Fixture()
     {
         Owner? owner = null;
         var host = TestHost.WithScene(_ => owner = new SceneObject("Owner").AddComponent<Owner>());
+        hosts.Add(host);
         return (host, owner!);
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     private IEnumerator<Wait> Body(TestHost host, Wait wait, string label)

@@ -11,7 +11,7 @@ public class EmptyReferenceTests
     public void Destroyed_components_and_objects_read_as_empty_from_the_end_of_the_frame()
     {
         Marker? marker = null;
-        var host = TestHost.WithScene(_ => marker = new SceneObject("M").AddComponent<Marker>());
+        using var host = TestHost.WithScene(_ => marker = new SceneObject("M").AddComponent<Marker>());
         host.Step();
         SceneObject.Destroy(marker!.SceneObject);
         Assert.True(marker.IsAlive());
@@ -24,11 +24,11 @@ public class EmptyReferenceTests
     public void A_reference_into_an_engine_that_was_replaced_reads_as_empty()
     {
         Marker? old = null;
-        var first = TestHost.WithScene(_ => old = new SceneObject("Old").AddComponent<Marker>());
+        using var first = TestHost.WithScene(_ => old = new SceneObject("Old").AddComponent<Marker>());
         first.Step();
         Assert.True(old.IsAlive());
 
-        var second = TestHost.WithScene(_ => { });
+        using var second = TestHost.WithScene(_ => { });
         Assert.True(old.IsEmpty());
         Assert.True(old!.SceneObject.IsEmpty());
 

@@ -18,7 +18,7 @@ public class LifecycleTests
     [Fact]
     public void A_scene_load_creates_and_enables_in_creation_order_then_runs_first_frames_before_any_update()
     {
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             Recorder(new SceneObject("Hub"), "hub");
             var panel = new SceneObject("Panel");
@@ -39,7 +39,7 @@ public class LifecycleTests
     public void A_component_added_during_a_frame_is_enabled_at_once_and_starts_in_the_next_frame()
     {
         HookRecorder? late = null;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             var spawner = Recorder(new SceneObject("Spawner"), "spawner");
             spawner.OnUpdateDo = self =>
@@ -62,7 +62,7 @@ public class LifecycleTests
         SceneObject? victim = null;
         HookRecorder? victimChildRecorder = null;
         var aliveDuringFrame = false;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             var killer = Recorder(new SceneObject("Killer"), "killer");
             victim = new SceneObject("Victim");
@@ -92,7 +92,7 @@ public class LifecycleTests
     public void An_inactive_object_is_created_when_first_shown_and_enables_and_disables_with_its_parents()
     {
         SceneObject? panel = null, parent = null;
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             parent = new SceneObject("Parent");
             panel = new SceneObject("Panel", parent.Transform);
@@ -117,7 +117,7 @@ public class LifecycleTests
     {
         var builds = 0;
         HookRecorder? stayer = null, leaver = null;
-        var host = new TestHost(new[]
+        using var host = new TestHost(new[]
         {
             new SceneDefinition("First", _ =>
             {
@@ -166,7 +166,7 @@ public class LifecycleTests
     public void Objects_made_by_the_old_scene_while_it_unloads_go_with_it()
     {
         LeavesSomethingBehind? leaver = null;
-        var host = new TestHost(new[]
+        using var host = new TestHost(new[]
         {
             new SceneDefinition("First", _ => leaver = new SceneObject("Leaver").AddComponent<LeavesSomethingBehind>()),
             new SceneDefinition("Second", _ => { }),

@@ -33,7 +33,7 @@ public class SceneAllocationTests
     public void Deactivating_reactivating_and_applying_deferred_destroys_allocate_nothing()
     {
         var trees = new List<SceneObject>();
-        var host = TestHost.WithScene(_ =>
+        using var host = TestHost.WithScene(_ =>
         {
             for (var i = 0; i < 40; i++) trees.Add(Tree("Tree"));
             for (var i = 0; i < 20; i++) new SceneObject("Waiter").AddComponent<Waiter>();

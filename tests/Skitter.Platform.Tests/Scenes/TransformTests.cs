@@ -5,11 +5,12 @@ using Skitter.Platform.Tests.Tweens;
 
 namespace Skitter.Platform.Tests.Scenes;
 
-public class TransformTests
+public class TransformTests : IDisposable
 {
     private static readonly Vec3Comparer Near = new(1e-4f);
 
-    public TransformTests() => _ = TestHost.WithScene(_ => { });
+    // Scene objects need a running engine to belong to.
+    private readonly TestHost host = TestHost.WithScene(_ => { });
 
     [Fact]
     public void A_positive_turn_about_y_takes_forward_toward_right()
@@ -87,4 +88,6 @@ public class TransformTests
         child.Transform.SetParent(idle.Transform);
         Assert.NotEqual(beforeMove, grandChild.Transform.Version);
     }
+
+    public void Dispose() => host.Dispose();
 }

@@ -6,7 +6,7 @@ using Skitter.Platform.UI;
 
 namespace Skitter.Platform.Tests.Tweens;
 
-public class TweenTests
+public class TweenTests : IDisposable
 {
     private const float Tolerance = 1e-3f;
 
@@ -28,14 +28,22 @@ public class TweenTests
         }
     }
 
-    private static (TestHost host, SceneObject obj) Fixture(Vec3 at = default)
+    private readonly List<TestHost> hosts = new();
+
+    private (TestHost host, SceneObject obj) Fixture(Vec3 at = default)
     {
         SceneObject? made = null;
         var host = TestHost.WithScene(_ =>
         {
             made = SceneObject.Create("Target", at);
         });
+        hosts.Add(host);
         return (host, made!);
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     [Fact]

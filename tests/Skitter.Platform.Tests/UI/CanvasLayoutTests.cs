@@ -17,7 +17,7 @@ public class CanvasLayoutTests
     public void Canvas_scales_from_the_reference_resolution_to_the_window(int width, int height, float match, float scale, float canvasWidth, float canvasHeight)
     {
         Canvas canvas = null!;
-        var host = Host(_ => canvas = Canvas());
+        using var host = Host(_ => canvas = Canvas());
         canvas.MatchWidthOrHeight = match;
         host.Headless.Width = width;
         host.Headless.Height = height;
@@ -48,7 +48,7 @@ public class CanvasLayoutTests
     public void Rect_follows_anchors_pivot_position_and_size(Vec2 anchorMin, Vec2 anchorMax, Vec2 pivot, Vec2 position, Vec2 size, Vec2 bottomLeft, Vec2 topRight)
     {
         RectTransform rect = null!;
-        var host = Host(_ =>
+        using var host = Host(_ =>
         {
             rect = new SceneObject("Element", Canvas().Transform).AddComponent<RectTransform>();
             rect.AnchorMin = anchorMin;
@@ -67,7 +67,7 @@ public class CanvasLayoutTests
     public void A_child_is_laid_out_in_its_parents_rect_from_the_parents_pivot()
     {
         RectTransform child = null!;
-        Host(_ =>
+        using var host = Host(_ =>
         {
             var panel = new SceneObject("Panel", Canvas().Transform).AddComponent<RectTransform>();
             panel.Pivot = Vec2.Zero;
@@ -86,7 +86,7 @@ public class CanvasLayoutTests
     public void Resizing_the_window_keeps_anchored_positions_and_stretched_margins()
     {
         RectTransform corner = null!, full = null!;
-        var host = Host(_ =>
+        using var host = Host(_ =>
         {
             var canvas = Canvas().Transform;
             corner = new SceneObject("Pause", canvas).AddComponent<RectTransform>();
@@ -113,7 +113,7 @@ public class CanvasLayoutTests
     public void Moving_the_transform_moves_the_element_and_its_anchored_position()
     {
         RectTransform cash = null!, target = null!;
-        var host = Host(_ =>
+        using var host = Host(_ =>
         {
             var canvas = Canvas().Transform;
             var panel = Element("Panel", canvas, new Vec2(100, 0), new Vec2(600, 400));
@@ -136,7 +136,7 @@ public class CanvasLayoutTests
     public void Rotation_and_scale_of_the_transform_turn_and_size_the_rect_on_screen()
     {
         RectTransform bar = null!;
-        Host(_ =>
+        using var host = Host(_ =>
         {
             bar = Element("Needle", Canvas().Transform, Vec2.Zero, new Vec2(300, 30));
             bar.Transform.LocalEulerAngles = new Vec3(0, 0, 90);
@@ -155,7 +155,7 @@ public class CanvasLayoutTests
     public void Re_parenting_keeps_the_element_where_it_was_on_screen()
     {
         RectTransform item = null!, other = null!;
-        var host = Host(_ =>
+        using var host = Host(_ =>
         {
             var canvas = Canvas().Transform;
             var left = Element("Left", canvas, new Vec2(-400, 0), new Vec2(200, 200));

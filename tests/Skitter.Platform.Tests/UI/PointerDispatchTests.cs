@@ -10,7 +10,7 @@ public class PointerDispatchTests
     public void Press_and_release_on_the_same_button_clicks_it_once()
     {
         Button button = null!;
-        var host = Host(_ => button = Button("Play", Canvas().Transform, Vec2.Zero, new Vec2(300, 100)));
+        using var host = Host(_ => button = Button("Play", Canvas().Transform, Vec2.Zero, new Vec2(300, 100)));
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
@@ -33,7 +33,7 @@ public class PointerDispatchTests
     public void Press_on_one_button_and_release_on_another_clicks_neither()
     {
         Button left = null!, right = null!;
-        var host = Host(_ =>
+        using var host = Host(_ =>
         {
             var canvas = Canvas().Transform;
             left = Button("Prev", canvas, new Vec2(-200, 0), new Vec2(100, 100));
@@ -61,7 +61,7 @@ public class PointerDispatchTests
     {
         var log = new List<string>();
         Button under = null!, over = null!, overlay = null!;
-        var host = Host(_ =>
+        using var host = Host(_ =>
         {
             var top = Canvas("Overlay", sortOrder: 5);
             var main = Canvas("Main");
@@ -88,7 +88,7 @@ public class PointerDispatchTests
         var log = new List<string>();
         SceneObject pausePanel = null!;
         Button gameButton = null!, resume = null!;
-        var host = Host(_ =>
+        using var host = Host(_ =>
         {
             var canvas = Canvas().Transform;
             gameButton = Button("Game", canvas, Vec2.Zero, new Vec2(300, 300));
@@ -113,7 +113,7 @@ public class PointerDispatchTests
     public void A_button_that_is_not_interactable_swallows_the_click_without_acting()
     {
         Button back = null!, front = null!;
-        var host = Host(_ =>
+        using var host = Host(_ =>
         {
             var canvas = Canvas().Transform;
             back = Button("Back", canvas, Vec2.Zero, new Vec2(400, 400));
@@ -136,7 +136,7 @@ public class PointerDispatchTests
     {
         PointerClickTrigger tapArea = null!;
         Button button = null!;
-        var host = Host(_ =>
+        using var host = Host(_ =>
         {
             var canvas = Canvas().Transform;
             var area = Element("TapArea", canvas, new Vec2(-400, 0), new Vec2(400, 400));
@@ -167,7 +167,7 @@ public class PointerDispatchTests
     public void Hovering_and_pressing_tint_the_button_and_leaving_restores_it()
     {
         Button button = null!;
-        var host = Host(_ => button = Button("Play", Canvas().Transform, Vec2.Zero, new Vec2(200, 100)));
+        using var host = Host(_ => button = Button("Play", Canvas().Transform, Vec2.Zero, new Vec2(200, 100)));
         var face = button.TargetGraphic!;
 
         host.Move(Screen(0, 0));

@@ -10,7 +10,7 @@ public class UIFrameAllocationTests
     {
         RectTransform needle = null!;
         Text score = null!;
-        var host = Host(_ =>
+        using var host = Host(_ =>
         {
             var canvas = Canvas().Transform;
             var panel = Element("Panel", canvas, Vec2.Zero, new Vec2(1200, 800));
@@ -54,7 +54,7 @@ public class UIFrameAllocationTests
     public void A_labels_first_number_in_a_sentence_allocates_nothing(int number, string format, string shown)
     {
         Text label = null!;
-        Host(_ => label = Element("Label", Canvas().Transform, Vec2.Zero, new Vec2(300, 60)).SceneObject.AddComponent<Text>());
+        using var host = Host(_ => label = Element("Label", Canvas().Transform, Vec2.Zero, new Vec2(300, 60)).SceneObject.AddComponent<Text>());
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         label.SetNumber(number, format);

@@ -18,7 +18,7 @@ public class UITriggerTests
     {
         RectTransform needle = null!;
         ContactProbe probe = null!, zoneProbe = null!;
-        var host = Host(_ =>
+        using var host = Host(_ =>
         {
             var canvas = Canvas().Transform;
             foreach (var (name, x) in new[] { ("Zone2", -200f), ("Zone3", 50f) })
@@ -48,7 +48,7 @@ public class UITriggerTests
     {
         SceneObject zone = null!;
         ContactProbe probe = null!;
-        var host = Host(_ =>
+        using var host = Host(_ =>
         {
             var canvas = Canvas().Transform;
             var rect = Element("Zone5", canvas, Vec2.Zero, new Vec2(100, 100));

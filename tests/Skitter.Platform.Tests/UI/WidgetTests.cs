@@ -1,11 +1,14 @@
+using Skitter.Platform.Hosting;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
 using static Skitter.Platform.Tests.UI.UIFixture;
 
 namespace Skitter.Platform.Tests.UI;
 
-public class WidgetTests
+public class WidgetTests : IDisposable
 {
+    private readonly List<TestHost> hosts = new();
+
     [Fact]
     public void Removing_run_time_listeners_leaves_the_scene_bound_ones()
     {
@@ -56,7 +59,7 @@ public class WidgetTests
     public void Slider_keeps_its_value_in_range_and_fills_its_image(float min, float max, float value, float expected, float fill)
     {
         Slider slider = null!;
-        Host(_ =>
+        using var host = Host(_ =>
         {
             var bar = Element("Bar", Canvas().Transform, Vec2.Zero, new Vec2(400, 40));
             slider = bar.SceneObject.AddComponent<Slider>();
@@ -159,7 +162,7 @@ public class WidgetTests
     [Fact]
     public void A_toast_shows_for_its_duration_in_real_time_even_while_the_game_is_paused()
     {
-        var host = Host(_ => { });
+        using var host = Host(_ => { });
         host.Engine.Time.TimeScale = 0f;
         host.Engine.UI.ShowToast("Not Enough Coins", ToastPosition.Bottom, 2f);
 
@@ -170,11 +173,17 @@ public class WidgetTests
         Assert.Null(host.Engine.UI.Toast);
     }
 
-    private static T Standalone<T>() where T : Component, new()
+    private T Standalone<T>() where T : Component, new()
     {
         T component = null!;
-        Host(_ => component = new SceneObject(typeof(T).Name).AddComponent<T>());
+        var host = Host(_ => component = new SceneObject(typeof(T).Name).AddComponent<T>());
+        hosts.Add(host);
         return component;
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in hosts) host.Dispose();
     }
 
     private static Vec2[] Rounded(ReadOnlySpan<Vec2> points)
