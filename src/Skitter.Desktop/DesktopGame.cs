@@ -126,7 +126,7 @@ public static class DesktopGame
     private static void StartScene(Engine engine, LaunchOptions options)
     {
         engine.Scenes.SetBuildList(GameScenes.BuildList);
-        SceneOptions.StartHour = options.TimeOfDay;
+        SceneOptions.Current.StartHour = options.TimeOfDay;
         var index = options.Scene is null ? GameScenes.BootIndex : GameScenes.IndexOf(options.Scene);
         engine.Scenes.LoadImmediately(index);
     }

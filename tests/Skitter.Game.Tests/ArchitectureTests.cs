@@ -49,4 +49,27 @@ public class ArchitectureTests
             .ToList();
         Assert.True(offending.Count == 0, string.Join(Environment.NewLine, offending));
     }
+
+    public static TheoryData<Type, string[]> StatelessAssemblies => new()
+    {
+        // The engine keeps only what no run can tell apart: each thread's current engine and counters that
+        // hand out unique numbers.
+        { typeof(Skitter.Platform.Hosting.Engine), new[] { "Mesh.nextId", "Texture.nextId", "UITrigger2D.nextId", "ServiceType.count" } },
+        { typeof(Skitter.Game.Core.MyEventSystem), Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(StatelessAssemblies))]
+    public void No_state_lives_in_static_fields_outside_the_scene_and_engine_services(Type typeInAssembly, string[] counters)
+    {
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var mutable = typeInAssembly.Assembly.GetTypes()
+            .Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), inherit: false))
+            .SelectMany(t => t.GetFields(statics).Select(f => (Type: t, Field: f)))
+            .Where(x => !x.Field.IsInitOnly && !x.Field.IsLiteral && !x.Field.IsDefined(typeof(ThreadStaticAttribute)))
+            .Select(x => (x.Type.IsGenericType ? x.Type.Name[..x.Type.Name.IndexOf('`')] : x.Type.Name) + "." + x.Field.Name)
+            .Where(name => !counters.Contains(name))
+            .ToList();
+        Assert.True(mutable.Count == 0, "static fields that can change: " + string.Join(", ", mutable));
+    }
 }

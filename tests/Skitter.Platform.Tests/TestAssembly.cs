@@ -1,2 +1,2 @@
-// The engine and the game's singletons are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs its own engine, the current one of its thread, and no game state is process-wide: tests run in parallel.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -20,11 +20,12 @@ public static class CoinModel
     private const float FaceRise = 0.01f;
     private const float DistantFrom = 30f;
 
-    private static Mesh? mesh;
+    // Made once, on first use, whichever thread asks first.
+    private static readonly Lazy<Mesh> Built = new(() => Shape(Segments, rimOnTheFaces: true, "Coin").WithDistant(Shape(8, rimOnTheFaces: false, "CoinDistant"), DistantFrom));
 
     public static Material Material { get; } = new("CoinGold");
 
-    public static Mesh Mesh => mesh ??= Shape(Segments, rimOnTheFaces: true, "Coin").WithDistant(Shape(8, rimOnTheFaces: false, "CoinDistant"), DistantFrom);
+    public static Mesh Mesh => Built.Value;
 
     // Near, the faces are raised discs inside a rim that shows around them; a dozen pixels across, a plain face
     // fills the rim's open ends.

@@ -12,9 +12,10 @@ public static class FlashBoltModel
     private static readonly Vec2[] Upper = { new(-0.3f, 0.02f), new(0.1f, 0.1f), new(0.3f, 0.62f), new(0.0f, 0.62f) };
     private static readonly Vec2[] Lower = { new(-0.2f, 0.14f), new(-0.16f, -0.62f), new(0.3f, 0.16f) };
 
-    private static Mesh? mesh;
+    // Made once, on first use, whichever thread asks first.
+    private static readonly Lazy<Mesh> Built = new(() => Build());
 
-    public static Mesh Mesh => mesh ??= Build();
+    public static Mesh Mesh => Built.Value;
 
     private static Mesh Build()
     {

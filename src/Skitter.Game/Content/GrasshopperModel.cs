@@ -9,9 +9,10 @@ public static class GrasshopperModel
     private static readonly Color Dark = Color.FromHex(0x3F7F2A);
     private static readonly Color Eye = Color.FromHex(0x1A1A1A);
 
-    private static Mesh? mesh;
+    // Made once, on first use, whichever thread asks first.
+    private static readonly Lazy<Mesh> Built = new(() => Build());
 
-    public static Mesh Mesh => mesh ??= Build();
+    public static Mesh Mesh => Built.Value;
 
     private static Mesh Build()
     {

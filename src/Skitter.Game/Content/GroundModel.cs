@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Skitter.Platform.Rendering;
 
 namespace Skitter.Game.Content;
@@ -14,10 +15,10 @@ public static class GroundModel
 
     private static readonly Color Grass = Color.FromHex(0x6FA84A);
 
-    private static readonly Dictionary<float, Mesh> Strips = new();
+    private static readonly ConcurrentDictionary<float, Mesh> Strips = new();
 
     /// <summary>A strip <paramref name="length"/> long, built once per length.</summary>
-    public static Mesh Strip(float length) => Strips.TryGetValue(length, out var mesh) ? mesh : Strips[length] = Build(length);
+    public static Mesh Strip(float length) => Strips.TryGetValue(length, out var mesh) ? mesh : Strips.GetOrAdd(length, Build);
 
     private static Mesh Build(float length) =>
         new MeshBuilder { FlatShading = true }

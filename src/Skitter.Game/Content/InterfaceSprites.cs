@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.UI;
 using static Skitter.Game.Content.SpritePainter;
@@ -10,7 +11,7 @@ namespace Skitter.Game.Content;
 /// </summary>
 public static class InterfaceSprites
 {
-    private static readonly Dictionary<(int, int, int), Sprite> Rounded = new();
+    private static readonly ConcurrentDictionary<(int, int, int), Sprite> Rounded = new();
     private static readonly Lazy<Sprite> CoinSprite = new(() => Paint("CoinIcon", 96, 96, Coin));
     private static readonly Lazy<Sprite> PauseSprite = new(() => Paint("PauseIcon", 96, 96, PauseGlyph));
     private static readonly Lazy<Sprite> TapSprite = new(() => Paint("DoubleTapIcon", 128, 128, DoubleTap));
@@ -26,15 +27,17 @@ public static class InterfaceSprites
     public static Sprite RoundedRect(Vec2 size, float cornerRadius)
     {
         var key = ((int)(size.X / 4f), (int)(size.Y / 4f), (int)(cornerRadius / 4f));
-        if (Rounded.TryGetValue(key, out var sprite)) return sprite;
+        return Rounded.TryGetValue(key, out var sprite) ? sprite : Rounded.GetOrAdd(key, PaintRounded);
+    }
+
+    private static Sprite PaintRounded((int, int, int) key)
+    {
         var (w, h, r) = (Math.Max(key.Item1, 4), Math.Max(key.Item2, 4), key.Item3);
         var painter = new SpritePainter(w, h);
         var half = painter.HalfExtent;
         var corner = r * half.X * 2f / w;
         painter.Fill(q => Box(q, Vec2.Zero, half - new Vec2(0.01f), corner), Color.White);
-        sprite = new Sprite($"Rounded{w}x{h}", painter.ToTexture($"Rounded{w}x{h}"));
-        Rounded[key] = sprite;
-        return sprite;
+        return new Sprite($"Rounded{w}x{h}", painter.ToTexture($"Rounded{w}x{h}"));
     }
 
     private static Sprite Paint(string name, int width, int height, Action<SpritePainter> paint)

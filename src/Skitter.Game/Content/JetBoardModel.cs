@@ -5,9 +5,10 @@ namespace Skitter.Game.Content;
 /// <summary>A pointed orange deck with two thrusters at the back that glow blue.</summary>
 public static class JetBoardModel
 {
-    private static Mesh? mesh;
+    // Made once, on first use, whichever thread asks first.
+    private static readonly Lazy<Mesh> Built = new(() => Build());
 
-    public static Mesh Mesh => mesh ??= Build();
+    public static Mesh Mesh => Built.Value;
 
     private static Mesh Build()
     {

@@ -12,9 +12,10 @@ public static class LaunchPadModel
     private static readonly Color Edge = Color.FromHex(0x3E2723);
     private static readonly Color Chevron = Color.FromHex(0xFFEB3B);
 
-    private static Mesh? mesh;
+    // Made once, on first use, whichever thread asks first.
+    private static readonly Lazy<Mesh> Built = new(() => Build());
 
-    public static Mesh Mesh => mesh ??= Build();
+    public static Mesh Mesh => Built.Value;
 
     private static Mesh Build()
     {

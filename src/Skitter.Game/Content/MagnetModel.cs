@@ -12,9 +12,10 @@ public static class MagnetModel
     private const float Thickness = 0.17f;
     private const int ArcPieces = 9;
 
-    private static Mesh? mesh;
+    // Made once, on first use, whichever thread asks first.
+    private static readonly Lazy<Mesh> Built = new(() => Build());
 
-    public static Mesh Mesh => mesh ??= Build();
+    public static Mesh Mesh => Built.Value;
 
     private static Mesh Build()
     {

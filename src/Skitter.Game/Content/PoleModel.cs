@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Skitter.Platform.Rendering;
 
 namespace Skitter.Game.Content;
@@ -58,9 +59,9 @@ public static class PoleModel
     public static Mesh Insulator => InsulatorMesh.Value;
 
     /// <summary>A cross-arm under wires spread <paramref name="span"/> apart from the outer one to the other.</summary>
-    public static Mesh CrossArm(float span) => CrossArms.TryGetValue(span, out var mesh) ? mesh : CrossArms[span] = BuildCrossArm(span);
+    public static Mesh CrossArm(float span) => CrossArms.TryGetValue(span, out var mesh) ? mesh : CrossArms.GetOrAdd(span, BuildCrossArm);
 
-    private static readonly Dictionary<float, Mesh> CrossArms = new();
+    private static readonly ConcurrentDictionary<float, Mesh> CrossArms = new();
 
     private static Mesh BuildCrossArm(float span)
     {

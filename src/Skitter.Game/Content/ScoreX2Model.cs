@@ -13,9 +13,10 @@ public static class ScoreX2Model
     private const float Depth = 0.12f;
     private const float Stroke = 0.07f;
 
-    private static Mesh? mesh;
+    // Made once, on first use, whichever thread asks first.
+    private static readonly Lazy<Mesh> Built = new(() => Build());
 
-    public static Mesh Mesh => mesh ??= Build();
+    public static Mesh Mesh => Built.Value;
 
     private static Mesh Build()
     {

@@ -6,9 +6,10 @@ namespace Skitter.Game.Content;
 public static class SkateboardModel
 {
     private const float WheelRadius = 0.055f;
-    private static Mesh? mesh;
+    // Made once, on first use, whichever thread asks first.
+    private static readonly Lazy<Mesh> Built = new(() => Build());
 
-    public static Mesh Mesh => mesh ??= Build();
+    public static Mesh Mesh => Built.Value;
 
     private static Mesh Build()
     {

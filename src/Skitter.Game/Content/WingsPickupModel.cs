@@ -17,9 +17,10 @@ public static class WingsPickupModel
 
     private const float SweepDegrees = 35f;
 
-    private static Mesh? mesh;
+    // Made once, on first use, whichever thread asks first.
+    private static readonly Lazy<Mesh> Built = new(() => Build());
 
-    public static Mesh Mesh => mesh ??= Build();
+    public static Mesh Mesh => Built.Value;
 
     private static Mesh Build()
     {

@@ -6,7 +6,12 @@ namespace Skitter.Game.Core;
 /// <summary>The run manager: turns the Gameplay event into the run flag that movement and score read.</summary>
 public sealed class GameManager : Component
 {
-    public static GameManager? instance;
+    /// <summary>A view of the running scene's GameManager.</summary>
+    public static GameManager? instance
+    {
+        get => GameServices.Scene.Get<GameManager>();
+        set => GameServices.Scene.Set(value);
+    }
 
     public bool gameStarted;
 

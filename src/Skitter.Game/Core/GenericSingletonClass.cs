@@ -9,30 +9,25 @@ namespace Skitter.Game.Core;
 /// </summary>
 public abstract class GenericSingletonClass<T> : Component where T : GenericSingletonClass<T>, new()
 {
-    private static T? instance;
-
+    /// <summary>The application's copy, found or made on first use; kept among the application's services.</summary>
     public static T Instance
     {
         get
         {
+            var instance = GameServices.Application.Get<T>();
             if (instance.IsAlive()) return instance;
-            var found = Engine.Current.Scenes.FindActive<T>();
-            if (found is not null)
-            {
-                instance = found;
-                return instance;
-            }
-            var obj = new SceneObject(typeof(T).Name);
-            instance = obj.AddComponentNow<T>();
+            instance = Engine.Current.Scenes.FindActive<T>() ?? new SceneObject(typeof(T).Name).AddComponentNow<T>();
+            GameServices.Application.Set(instance);
             return instance;
         }
     }
 
     /// <summary>True once a live copy is recorded; reading this creates nothing.</summary>
-    public static bool Exists => instance.IsAlive();
+    public static bool Exists => GameServices.Application.Get<T>().IsAlive();
 
     protected override void OnCreate()
     {
+        var instance = GameServices.Application.Get<T>();
         if (instance.IsAlive() && !ReferenceEquals(instance, this))
         {
             // Deactivated first so nothing under the copy starts before the deferred destroy.
@@ -40,7 +35,7 @@ public abstract class GenericSingletonClass<T> : Component where T : GenericSing
             SceneObject.Destroy(SceneObject);
             return;
         }
-        instance = (T)this;
+        GameServices.Application.Set((T)this);
         SceneObject.DontDestroyOnLoad(SceneObject);
     }
 }

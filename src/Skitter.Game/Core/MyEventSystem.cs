@@ -9,7 +9,12 @@ namespace Skitter.Game.Core;
 /// </summary>
 public sealed class MyEventSystem : Component
 {
-    public static MyEventSystem? Instance;
+    /// <summary>A view of the running scene's MyEventSystem.</summary>
+    public static MyEventSystem? Instance
+    {
+        get => GameServices.Scene.Get<MyEventSystem>();
+        set => GameServices.Scene.Set(value);
+    }
 
     public GameState gameState = GameState.Home;
 

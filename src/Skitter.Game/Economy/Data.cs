@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Economy;
@@ -9,7 +10,12 @@ namespace Skitter.Game.Economy;
 /// </summary>
 public sealed class Data : Component
 {
-    public static Data? instance;
+    /// <summary>A view of the running scene's Data.</summary>
+    public static Data? instance
+    {
+        get => GameServices.Scene.Get<Data>();
+        set => GameServices.Scene.Set(value);
+    }
 
     public List<int> unlockedBugs = new();
     public List<int> unlockedHoverboards = new();

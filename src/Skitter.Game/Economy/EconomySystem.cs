@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Platform.Routines;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
@@ -17,7 +18,12 @@ public sealed class EconomySystem : Component
     /// <summary>The most coins a wallet holds: the file keeps 32-bit numbers, so the balance stops here instead of wrapping.</summary>
     public const int MaxCoins = int.MaxValue;
 
-    public static EconomySystem? instance;
+    /// <summary>A view of the running scene's EconomySystem.</summary>
+    public static EconomySystem? instance
+    {
+        get => GameServices.Scene.Get<EconomySystem>();
+        set => GameServices.Scene.Set(value);
+    }
 
     public List<Text> coinTxts = new();
     public int coins;

@@ -4,16 +4,11 @@ using Skitter.Platform.Storage;
 namespace Skitter.Game.Economy;
 
 /// <summary>
-/// The player's progress as it stands in the save file: one record for the whole application, loaded from
-/// the file the first time it is used. Only <see cref="Data"/> reads and writes it.
+/// The player's progress as it stands in the save file: one record for the whole application (kept among its
+/// services), loaded from the file the first time it is used. Only <see cref="Data"/> reads and writes it.
 /// </summary>
 public sealed class SaveData
 {
-    private static SaveData? _instance;
-
-    // The record belongs to the data folder it was read from; pointing the game at another folder starts over.
-    private static string? _instanceFolder;
-
     public bool Music = true;
     public bool SFX = true;
     public bool Haptic = true;
@@ -49,18 +44,19 @@ public sealed class SaveData
     {
         get
         {
+            var state = SaveState.Current;
             var folder = Engine.Current.Storage.DataDirectory;
-            if (_instance is not null && folder == _instanceFolder) return _instance;
-            _instance = new SaveData();
-            _instanceFolder = folder;
+            if (state.Record is not null && folder == state.RecordFolder) return state.Record;
+            state.Record = new SaveData();
+            state.RecordFolder = folder;
             SaveSystem.LoadProgress();
             // The load may have replaced the record through Reset.
-            return _instance;
+            return state.Record;
         }
     }
 
     /// <summary>Whether the record in memory was loaded from <paramref name="folder"/> (and so may be newer than its file).</summary>
-    internal static bool IsLoadedFrom(string folder) => _instance is not null && folder == _instanceFolder;
+    internal static bool IsLoadedFrom(string folder) => SaveState.Current is { Record: not null } state && folder == state.RecordFolder;
 
     /// <summary>A copy of the current record with an empty hash; it shares the two lists with the record.</summary>
     public SaveData CreateSaveObject()
@@ -82,5 +78,5 @@ public sealed class SaveData
     }
 
     /// <summary>Replaces the application's record with a fresh one holding the defaults; writes nothing.</summary>
-    public void Reset() => _instance = new SaveData();
+    public void Reset() => SaveState.Current.Record = new SaveData();
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Json;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Storage;
@@ -39,28 +38,16 @@ public static class SaveSystem
     private static readonly JsonEncodedText SelectedBoardKey = JsonEncodedText.Encode("selectedBoard");
     private static readonly JsonEncodedText HashKey = JsonEncodedText.Encode("HashOfSaveData");
 
-    // One buffer and one writer serve every save: a save happens for each coin taken.
-    private static readonly ArrayBufferWriter<byte> buffer = new(1024);
-    private static readonly Utf8JsonWriter writer = new(buffer, new JsonWriterOptions { Indented = true, NewLine = "\n" });
-
-    private static readonly SaveWriteObserver observer = new();
-
-    private static string pathFolder = "";
-    private static string path = "";
-
-    // Each of these is said once: an unreadable save (until it can be read), a save too large to write.
-    private static string unreadablePath = "";
-    private static string oversizedPath = "";
-
     public static string GetSavePath()
     {
+        var state = SaveState.Current;
         var folder = Engine.Current.Storage.DataDirectory;
-        if (folder != pathFolder)
+        if (folder != state.PathFolder)
         {
-            pathFolder = folder;
-            path = Path.Combine(folder, FileName);
+            state.PathFolder = folder;
+            state.Path = Path.Combine(folder, FileName);
         }
-        return path;
+        return state.Path;
     }
 
     /// <summary>Whether a save file is there, once the writes asked for have landed.</summary>
@@ -92,16 +79,17 @@ public static class SaveSystem
         var text = Serialize(record, withHash: true);
         var engine = Engine.Current;
         var savePath = GetSavePath();
+        var state = SaveState.Current;
         if (text.Length > MaxFileBytes)
         {
-            if (oversizedPath == savePath) return;
-            oversizedPath = savePath;
+            if (state.OversizedPath == savePath) return;
+            state.OversizedPath = savePath;
             engine.Log.Write("Progress is too large to save (" + text.Length + " bytes, the reader takes " + MaxFileBytes + "); playing on with it in memory");
             return;
         }
-        oversizedPath = "";
+        state.OversizedPath = "";
         // A folder held by another copy, or a save that could not be read, was reported once when it arose.
-        engine.Storage.Writer.Write(savePath, text, observer, keepBackup: true);
+        engine.Storage.Writer.Write(savePath, text, state, keepBackup: true);
     }
 
     public static void LoadProgress()
@@ -169,8 +157,9 @@ public static class SaveSystem
     private static void KeepUnreadableFile(Engine engine, string savePath, string problem)
     {
         engine.Storage.Writer.Protect(savePath);
-        if (unreadablePath == savePath) return;
-        unreadablePath = savePath;
+        var state = SaveState.Current;
+        if (state.UnreadablePath == savePath) return;
+        state.UnreadablePath = savePath;
         engine.Log.Write("Save file could not be read (" + problem + "); playing on, but progress will not be saved until it can be read");
         engine.UI.ShowToast(UnreadableToast, ToastPosition.Top, ToastSeconds);
     }
@@ -178,8 +167,9 @@ public static class SaveSystem
     private static void NoteReadable(Engine engine, string savePath)
     {
         engine.Storage.Writer.Unprotect(savePath);
-        if (unreadablePath != savePath) return;
-        unreadablePath = "";
+        var state = SaveState.Current;
+        if (state.UnreadablePath != savePath) return;
+        state.UnreadablePath = "";
         engine.Log.Write("Save file can be read again; progress is saved again");
     }
 
@@ -228,26 +218,6 @@ public static class SaveSystem
         return true;
     }
 
-    private sealed class SaveWriteObserver : IWriteObserver
-    {
-        // A refused folder refuses every coin's save: say so once, and again only after a save has gone through.
-        private string refusedPath = "";
-
-        public void Written(string path)
-        {
-            if (refusedPath != path) return;
-            refusedPath = "";
-            Engine.Current.Log.Write("Progress is being saved again");
-        }
-
-        public void Refused(string path, string problem)
-        {
-            if (refusedPath == path) return;
-            refusedPath = path;
-            Engine.Current.Log.Write("Progress could not be saved, playing on with it in memory: " + problem);
-        }
-    }
-
     /// <summary>The layout of the current values with the hash left empty.</summary>
     private static ReadOnlySpan<byte> SaveObjectAsJSON() => Serialize(SaveData.Instance, withHash: false);
 
@@ -256,6 +226,9 @@ public static class SaveSystem
     /// <summary>Pretty-printed UTF-8 JSON of a record, keys in file order, the hash empty unless asked for; valid until the next call.</summary>
     private static ReadOnlySpan<byte> Serialize(SaveData record, bool withHash)
     {
+        var state = SaveState.Current;
+        var buffer = state.Buffer;
+        var writer = state.Json;
         buffer.ResetWrittenCount();
         writer.Reset(buffer);
         writer.WriteStartObject();
@@ -265,8 +238,8 @@ public static class SaveSystem
         writer.WriteNumber(LevelKey, record.Level);
         writer.WriteNumber(CoinsKey, record.Coins);
         writer.WriteNumber(HighScoreKey, record.highScore);
-        WriteList(UnlockedBugsKey, record.unlockedBugs);
-        WriteList(UnlockedBoardsKey, record.unlockedBoards);
+        WriteList(writer, UnlockedBugsKey, record.unlockedBugs);
+        WriteList(writer, UnlockedBoardsKey, record.unlockedBoards);
         writer.WriteNumber(SelectedBugKey, record.selectedBug);
         writer.WriteNumber(SelectedBoardKey, record.selectedBoard);
         writer.WriteString(HashKey, withHash ? record.HashSpan : ReadOnlySpan<char>.Empty);
@@ -275,7 +248,7 @@ public static class SaveSystem
         return buffer.WrittenSpan;
     }
 
-    private static void WriteList(JsonEncodedText key, List<int> values)
+    private static void WriteList(Utf8JsonWriter writer, JsonEncodedText key, List<int> values)
     {
         writer.WriteStartArray(key);
         for (var i = 0; i < values.Count; i++) writer.WriteNumberValue(values[i]);

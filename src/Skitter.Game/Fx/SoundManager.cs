@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Platform.Audio;
 using Skitter.Platform.Scenes;
 
@@ -14,7 +15,12 @@ public sealed class SoundManager : Component
     public const string MusicStateKey = "MusicState";
     public const string HapticStateKey = "HapticState";
 
-    public static SoundManager? instance;
+    /// <summary>A view of the application's SoundManager.</summary>
+    public static SoundManager? instance
+    {
+        get => GameServices.Application.Get<SoundManager>();
+        set => GameServices.Application.Set(value);
+    }
 
     public AudioSource? BGAudioSource;
     public AudioSource? SFXAudioSource;

@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Platform.Routines;
 using Skitter.Platform.Scenes;
 
@@ -6,7 +7,12 @@ namespace Skitter.Game.Fx;
 /// <summary>Switches the wind and flash effects on for a while; a timer of game time switches each off again.</summary>
 public sealed class VFXManager : Component
 {
-    public static VFXManager? instance;
+    /// <summary>A view of the running scene's VFXManager.</summary>
+    public static VFXManager? instance
+    {
+        get => GameServices.Scene.Get<VFXManager>();
+        set => GameServices.Scene.Set(value);
+    }
 
     public SceneObject? windObj;
     public SceneObject? flashObj;

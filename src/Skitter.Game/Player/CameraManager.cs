@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 
@@ -6,7 +7,12 @@ namespace Skitter.Game.Player;
 /// <summary>Holds the scene's virtual camera so that a crow can make it stop following the bug.</summary>
 public sealed class CameraManager : Component
 {
-    public static CameraManager? instance;
+    /// <summary>A view of the running scene's CameraManager.</summary>
+    public static CameraManager? instance
+    {
+        get => GameServices.Scene.Get<CameraManager>();
+        set => GameServices.Scene.Set(value);
+    }
 
     public VirtualCamera? virtualCam;
 

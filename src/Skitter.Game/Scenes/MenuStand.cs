@@ -33,17 +33,17 @@ public static class MenuStand
     /// <summary>What the shop wires up: the two parents and one model per bug and per board.</summary>
     public sealed record Parts(SceneObject Shop, SceneObject BugsParent, SceneObject BoardsParent, List<SceneObject> Bugs, List<SceneObject> Boards, SceneObject Home);
 
-    private static Mesh? podium;
+    private static readonly Lazy<Mesh> Podium = new(() => new MeshBuilder()
+                .AddCylinder(new Vec3(0f, -Settings.PodiumHeight, 0f), Settings.PodiumRadius, Settings.PodiumHeight, 32, Settings.PodiumColour)
+                .AddCylinder(new Vec3(0f, -Settings.PodiumHeight - 0.02f, 0f), Settings.PodiumRadius + 0.05f, 0.06f, 32, Settings.PodiumRimColour)
+                .Build("Podium"));
 
     public static Parts Build()
     {
         var stand = new SceneObject("Stand");
         var base_ = new SceneObject("Podium", stand.Transform);
         var baseRenderer = base_.AddComponent<MeshRenderer>();
-        baseRenderer.Mesh = podium ??= new MeshBuilder()
-            .AddCylinder(new Vec3(0f, -Settings.PodiumHeight, 0f), Settings.PodiumRadius, Settings.PodiumHeight, 32, Settings.PodiumColour)
-            .AddCylinder(new Vec3(0f, -Settings.PodiumHeight - 0.02f, 0f), Settings.PodiumRadius + 0.05f, 0.06f, 32, Settings.PodiumRimColour)
-            .Build("Podium");
+        baseRenderer.Mesh = Podium.Value;
         baseRenderer.SharedMaterial = new Material("Podium");
 
         var turntable = new SceneObject("Turntable", stand.Transform);

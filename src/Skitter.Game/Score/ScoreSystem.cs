@@ -29,7 +29,12 @@ public sealed class ScoreSystem : Component
     private const string HighScoreFormat = "HighScore: {0}";
     private const string PlainFormat = "{0}";
 
-    public static ScoreSystem? instance;
+    /// <summary>A view of the running scene's ScoreSystem.</summary>
+    public static ScoreSystem? instance
+    {
+        get => GameServices.Scene.Get<ScoreSystem>();
+        set => GameServices.Scene.Set(value);
+    }
 
     public SceneObject? grasshopperObj;
     public SceneObject? highscorePopup;

@@ -21,7 +21,12 @@ public sealed class UIManager : Component
     public const float DoubleTapDelay = 2f;
     public const float DoubleTapTimeScale = 0.3f;
 
-    public static UIManager? instance;
+    /// <summary>A view of the running scene's UIManager.</summary>
+    public static UIManager? instance
+    {
+        get => GameServices.Scene.Get<UIManager>();
+        set => GameServices.Scene.Set(value);
+    }
 
     public PointerClickTrigger? eventTrigger;
     public List<PowerupSlider> pickups = new();

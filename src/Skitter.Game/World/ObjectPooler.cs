@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.World;
@@ -11,7 +12,12 @@ public sealed class ObjectPooler : Component
     /// <summary>The name copies keep active after filling: they are in use from the start.</summary>
     public const string ZombiePoolName = "Zombie";
 
-    public static ObjectPooler? Instance;
+    /// <summary>A view of the running scene's ObjectPooler.</summary>
+    public static ObjectPooler? Instance
+    {
+        get => GameServices.Scene.Get<ObjectPooler>();
+        set => GameServices.Scene.Set(value);
+    }
 
     public PoolItem[] pool = Array.Empty<PoolItem>();
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.World;
@@ -12,14 +11,19 @@ namespace Skitter.Game.World;
 /// </summary>
 public sealed class SpareCopies
 {
-    private static readonly ConditionalWeakTable<Scene, SpareCopies> byScene = new();
-
     private const int SpareRoom = 128;
 
     private readonly Dictionary<Template, Copies> spares = new();
 
     /// <summary>The spares of <paramref name="scene"/>.</summary>
-    public static SpareCopies Of(Scene scene) => byScene.GetValue(scene, static _ => new SpareCopies());
+    public static SpareCopies Of(Scene scene)
+    {
+        var spares = scene.Services.Get<SpareCopies>();
+        if (spares is not null) return spares;
+        spares = new SpareCopies();
+        scene.Services.Set(spares);
+        return spares;
+    }
 
     /// <summary>A spare copy of <paramref name="template"/> placed and switched on, or a new one.</summary>
     public SceneObject Take(Template template, Vec3 position, Quaternion rotation)

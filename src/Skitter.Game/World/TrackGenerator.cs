@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skitter.Game.Core;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.World;
@@ -13,7 +14,12 @@ public sealed class TrackGenerator : Component
 {
     public const string TrackPoolName = "Track";
 
-    public static TrackGenerator? instance;
+    /// <summary>A view of the running scene's TrackGenerator.</summary>
+    public static TrackGenerator? instance
+    {
+        get => GameServices.Scene.Get<TrackGenerator>();
+        set => GameServices.Scene.Set(value);
+    }
 
     public SceneObject? trackAndEnvParent;
     /// <summary>Only the x of each entry's own position is used.</summary>

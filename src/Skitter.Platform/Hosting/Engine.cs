@@ -14,10 +14,13 @@ namespace Skitter.Platform.Hosting;
 
 /// <summary>
 /// One running game: the scenes and every facility its components use, stepped one frame at a time.
-/// <see cref="Current"/> names the engine whose frame is running; objects made with <c>new SceneObject</c> join it.
+/// <see cref="Current"/> names the engine whose frame is running on this thread; objects made with
+/// <c>new SceneObject</c> join it.
 /// </summary>
 public sealed class Engine
 {
+    // One per thread: each thread that runs an engine (a test, a headless game beside a window) has its own.
+    [ThreadStatic]
     private static Engine? current;
 
     public Engine(Backend backend, int seed = 0)

@@ -7,6 +7,7 @@ using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.Ads;
 
+[Collection(WholeProcessMeasurement.Name)]
 public class AdBridgeTests
 {
     /// <summary>A plug-in that records every call and answers the reward poll from a script.</summary>

@@ -6,7 +6,7 @@ using Skitter.Game.UI;
 
 namespace Skitter.Game.Tests.Ads;
 
-public sealed class AdOverlayInputTests : FreshSingletons
+public sealed class AdOverlayInputTests
 {
     [Fact]
     public void A_full_screen_advert_takes_the_keys_so_the_run_under_it_stays_paused_until_it_closes()

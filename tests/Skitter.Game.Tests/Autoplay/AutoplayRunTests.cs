@@ -5,7 +5,7 @@ using Skitter.Platform.Device;
 
 namespace Skitter.Game.Tests.Autoplay;
 
-public sealed class AutoplayRunTests : FreshSingletons
+public sealed class AutoplayRunTests
 {
     [Fact]
     public void Three_minutes_of_the_bot_start_a_run_take_coins_meet_difficulty_steps_and_allocate_nothing_of_their_own()
@@ -46,5 +46,5 @@ public sealed class AutoplayRunTests : FreshSingletons
 
     private static void MakeFresh() => _ = new Fresh();
 
-    private sealed class Fresh : FreshSingletons;
+    private sealed class Fresh;
 }

@@ -4,7 +4,8 @@ using Skitter.Game.Economy;
 
 namespace Skitter.Game.Tests.Autoplay;
 
-public sealed class RunGarbageTests : FreshSingletons
+[Collection(WholeProcessMeasurement.Name)]
+public sealed class RunGarbageTests
 {
     private const int Frames = 600;
 

@@ -5,7 +5,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.Core;
 
-public class EventHubTests : FreshSingletons
+public class EventHubTests
 {
     private sealed class Listener : Component
     {

@@ -8,7 +8,7 @@ using Xunit.Abstractions;
 
 namespace Skitter.Game.Tests.Economy;
 
-public sealed class SaveFuzzTests(ITestOutputHelper output) : FreshSingletons
+public sealed class SaveFuzzTests(ITestOutputHelper output)
 {
     private const string TamperStart = "Tampering of Save Data occured!";
     private const string DamagedStart = "Save file is damaged (";

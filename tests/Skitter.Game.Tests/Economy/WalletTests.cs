@@ -6,7 +6,7 @@ using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.Economy;
 
-public sealed class WalletTests : FreshSingletons
+public sealed class WalletTests
 {
     private static TestHost Gameplay(string? plantedFile = null, string? dataDirectory = null)
     {
@@ -206,6 +206,6 @@ public sealed class WalletTests : FreshSingletons
         // The ad bridge reports its missing plug-in on its own lines, and the wires their hurdle passes.
         var lines = host.Log.Lines.Where(l => !l.StartsWith("CT>> ", StringComparison.Ordinal) && l != "Spawning hurdles").ToList();
         Assert.NotEmpty(lines);
-        Assert.All(lines, l => Assert.StartsWith("Progress could not be saved", l));
+        Assert.True(lines.TrueForAll(l => l.StartsWith("Progress could not be saved", StringComparison.Ordinal)), string.Join(" | ", lines));
     }
 }

@@ -12,7 +12,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.Interactables;
 
-public sealed class CoinTests : FreshSingletons
+public sealed class CoinTests
 {
     /// <summary>Notes, at each pop, what the coin's earlier steps had already done.</summary>
     private sealed class PopProbe : IHaptics

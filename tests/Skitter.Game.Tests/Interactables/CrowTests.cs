@@ -9,7 +9,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.Interactables;
 
-public sealed class CrowTests : FreshSingletons
+public sealed class CrowTests
 {
     private const float Slack = 0.02f;
 

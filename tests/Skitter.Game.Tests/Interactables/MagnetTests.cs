@@ -10,7 +10,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.Interactables;
 
-public sealed class MagnetTests : FreshSingletons, IDisposable
+public sealed class MagnetTests : IDisposable
 {
     private const float Frame = 0.1f;
 

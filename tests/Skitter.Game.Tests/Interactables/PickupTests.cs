@@ -7,7 +7,7 @@ using Skitter.Game.Tests.Player;
 
 namespace Skitter.Game.Tests.Interactables;
 
-public sealed class PickupTests : FreshSingletons
+public sealed class PickupTests
 {
     private const float Slack = 0.02f;
 

@@ -197,22 +197,15 @@ public class LightingManagerTests
     [InlineData(0f)]
     public void Gameplay_scene_lights_itself_at_the_chosen_hour(float hour)
     {
-        Skitter.Game.Core.SceneOptions.StartHour = hour;
-        try
-        {
-            using var host = new TestHost(Skitter.Game.Scenes.GameScenes.BuildList);
-            host.LoadScene(Skitter.Game.Scenes.GameScenes.GameplayIndex);
-            host.Step(3);
-            var render = host.Engine.Render;
-            Assert.True(render.Sun.IsAlive());
-            var sunUp = render.Sun.Transform.Forward.Y < 0f;
-            Assert.Equal(hour is > 6f and < 18f, sunUp);
-            var night = render.Skybox!.GetFloat(SkyboxProperties.Blend);
-            Assert.Equal(hour == 0f ? 1f : hour == 12f ? 0f : night, night, 3);
-        }
-        finally
-        {
-            Skitter.Game.Core.SceneOptions.StartHour = null;
-        }
+        using var host = new TestHost(Skitter.Game.Scenes.GameScenes.BuildList);
+        Skitter.Game.Core.SceneOptions.Current.StartHour = hour;
+        host.LoadScene(Skitter.Game.Scenes.GameScenes.GameplayIndex);
+        host.Step(3);
+        var render = host.Engine.Render;
+        Assert.True(render.Sun.IsAlive());
+        var sunUp = render.Sun.Transform.Forward.Y < 0f;
+        Assert.Equal(hour is > 6f and < 18f, sunUp);
+        var night = render.Skybox!.GetFloat(SkyboxProperties.Blend);
+        Assert.Equal(hour == 0f ? 1f : hour == 12f ? 0f : night, night, 3);
     }
 }

@@ -11,7 +11,7 @@ using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.Menu;
 
-public sealed class GameFlowTests : FreshSingletons
+public sealed class GameFlowTests
 {
     [Fact]
     public void From_boot_to_a_purchase_through_a_run_a_crow_ends_and_a_rewarded_advert_by_the_pointer_alone()

@@ -6,7 +6,7 @@ using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.Menu;
 
-public sealed class LoadingTests : FreshSingletons
+public sealed class LoadingTests
 {
     [Fact]
     public void The_boot_bar_is_full_after_one_and_a_half_seconds_and_the_menu_is_loaded_one_frame_later()

@@ -6,7 +6,7 @@ using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.Menu;
 
-public sealed class MainMenuTests : FreshSingletons
+public sealed class MainMenuTests
 {
     [Fact]
     public void The_tabs_swap_their_images_show_or_hide_the_shop_and_click_unless_effects_are_off()

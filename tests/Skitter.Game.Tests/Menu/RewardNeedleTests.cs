@@ -8,7 +8,7 @@ using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.Menu;
 
-public sealed class RewardNeedleTests : FreshSingletons
+public sealed class RewardNeedleTests
 {
     /// <summary>The real gameplay scene ended with a number of coins, its fail panel showing the needle.</summary>
     private sealed class FailedRun : IDisposable

@@ -6,7 +6,7 @@ using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.Menu;
 
-public sealed class ShopTests : FreshSingletons
+public sealed class ShopTests
 {
     private static MenuFixture OpenShop()
     {

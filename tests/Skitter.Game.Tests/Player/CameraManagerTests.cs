@@ -4,7 +4,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.Player;
 
-public sealed class CameraManagerTests : FreshSingletons
+public sealed class CameraManagerTests
 {
     private static float AngleToPlayer(TestHost host, Vec3 player)
     {

@@ -8,7 +8,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.Player;
 
-public sealed class CharacterHandlerTests : FreshSingletons
+public sealed class CharacterHandlerTests
 {
     private sealed class Fixture : IDisposable
     {

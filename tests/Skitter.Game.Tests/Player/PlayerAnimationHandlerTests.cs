@@ -3,7 +3,7 @@ using State = Skitter.Game.Player.PlayerAnimationHandler.PlayerAnimState;
 
 namespace Skitter.Game.Tests.Player;
 
-public sealed class PlayerAnimationHandlerTests : FreshSingletons
+public sealed class PlayerAnimationHandlerTests
 {
     [Fact]
     public void The_bug_idles_with_beating_wings_until_they_fold_at_six_tenths_of_a_second()

@@ -7,7 +7,8 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.Player;
 
-public sealed class PlayerFrameAllocationTests : FreshSingletons
+[Collection(WholeProcessMeasurement.Name)]
+public sealed class PlayerFrameAllocationTests
 {
     [Fact]
     public void Running_changing_lane_hopping_and_speeding_up_allocate_nothing_per_frame()

@@ -2,7 +2,7 @@ using Skitter.Game.Player;
 
 namespace Skitter.Game.Tests.Player;
 
-public sealed class PlayerHopTests : FreshSingletons
+public sealed class PlayerHopTests
 {
     private static readonly Vec2 Up = new(0, 120);
 

@@ -3,7 +3,7 @@ using Skitter.Game.Player;
 
 namespace Skitter.Game.Tests.Player;
 
-public sealed class PlayerMovementTests : FreshSingletons
+public sealed class PlayerMovementTests
 {
     [Fact]
     public void Before_the_run_the_bug_stands_on_the_middle_lane_after_its_first_step_and_ignores_input()

@@ -9,7 +9,7 @@ using Skitter.Platform.Physics;
 
 namespace Skitter.Game.Tests.Player;
 
-public sealed class PowerStateTests : FreshSingletons
+public sealed class PowerStateTests
 {
     private const float Slack = 0.02f;
 

@@ -5,7 +5,7 @@ using Skitter.Platform.Hosting;
 
 namespace Skitter.Game.Tests.Player;
 
-public sealed class RunOnWiresTests : FreshSingletons
+public sealed class RunOnWiresTests
 {
     [Fact]
     public void The_bug_runs_along_the_streamed_wires_changes_wire_and_hops_without_falling()

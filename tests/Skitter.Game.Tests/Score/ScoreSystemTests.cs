@@ -6,7 +6,7 @@ using Skitter.Platform.Hosting;
 
 namespace Skitter.Game.Tests.Score;
 
-public sealed class ScoreSystemTests : FreshSingletons, IDisposable
+public sealed class ScoreSystemTests : IDisposable
 {
     private const string DifficultyLine = "Difficulty increased! New multiplier: ";
 

@@ -4,7 +4,7 @@ using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.UI;
 
-public sealed class PanelLayoutTests : FreshSingletons
+public sealed class PanelLayoutTests
 {
     /// <summary>The smallest text height, in window pixels, that still reads comfortably.</summary>
     private const float SmallestReadablePixels = 12f;

@@ -5,7 +5,7 @@ using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.UI;
 
-public sealed class PowerupSliderTests : FreshSingletons
+public sealed class PowerupSliderTests
 {
     private static PowerupSlider Bar(PanelsFixture f, PickupType type) => f.Manager.pickups[(int)type];
 

@@ -6,7 +6,8 @@ using Skitter.Game.UI;
 
 namespace Skitter.Game.Tests.UI;
 
-public sealed class UIManagerTests : FreshSingletons
+[Collection(WholeProcessMeasurement.Name)]
+public sealed class UIManagerTests
 {
     [Fact]
     public void The_panels_follow_the_game_state_and_the_end_of_a_run_asks_for_an_interstitial()

@@ -7,7 +7,7 @@ using Skitter.Platform.Hosting;
 namespace Skitter.Game.Tests.UI;
 
 /// <summary>What the window does to a run: focus lost in the middle of a drag, and a window shrunk to one pixel.</summary>
-public sealed class WindowTrialsTests : FreshSingletons
+public sealed class WindowTrialsTests
 {
     [Fact]
     public void Focus_lost_mid_drag_pauses_the_run_the_cut_drag_moves_nothing_and_the_next_swipe_works()

@@ -5,7 +5,7 @@ using Skitter.Platform.Hosting;
 
 namespace Skitter.Game.Tests.World;
 
-public sealed class GameplayTrackTests : FreshSingletons
+public sealed class GameplayTrackTests
 {
     [Fact]
     public void The_scene_strings_its_wires_under_the_lanes_and_the_bug_rests_on_the_middle_wire_before_the_run()

@@ -5,7 +5,7 @@ using Skitter.Platform.Hosting;
 
 namespace Skitter.Game.Tests.World;
 
-public sealed class GameplayWirePickablesTests : FreshSingletons
+public sealed class GameplayWirePickablesTests
 {
     [Theory]
     [InlineData(1)]

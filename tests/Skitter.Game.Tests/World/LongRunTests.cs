@@ -3,7 +3,8 @@ using Skitter.Game.World;
 
 namespace Skitter.Game.Tests.World;
 
-public sealed class LongRunTests : FreshSingletons
+[Collection(WholeProcessMeasurement.Name)]
+public sealed class LongRunTests
 {
     [Fact]
     public void Thirty_minutes_of_running_keep_the_live_objects_the_pool_and_the_heap_flat_after_the_first_minute()

@@ -4,7 +4,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.World;
 
-public sealed class ObjectPoolerTests : FreshSingletons, IDisposable
+public sealed class ObjectPoolerTests : IDisposable
 {
     private sealed class EnableCounter : Component
     {

@@ -5,7 +5,8 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.World;
 
-public sealed class SpareCopiesTests : FreshSingletons
+[Collection(WholeProcessMeasurement.Name)]
+public sealed class SpareCopiesTests
 {
     private static readonly Template Token = new("Token", _ => { });
 

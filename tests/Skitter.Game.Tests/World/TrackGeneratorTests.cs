@@ -6,7 +6,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.World;
 
-public sealed class TrackGeneratorTests : FreshSingletons
+public sealed class TrackGeneratorTests
 {
     private static readonly Template Scenery = new("Scenery", _ => { }) { Position = new Vec3(7f, 4f, 0f) };
 

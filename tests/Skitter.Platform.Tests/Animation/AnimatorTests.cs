@@ -4,6 +4,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Platform.Tests.Animation;
 
+[Collection(WholeProcessMeasurement.Name)]
 public class AnimatorTests
 {
     private const float Frame = 0.125f;

@@ -2,6 +2,7 @@ using Skitter.Platform.Audio;
 
 namespace Skitter.Platform.Tests.Audio;
 
+[Collection(WholeProcessMeasurement.Name)]
 public class AudioMixerTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Skitter.Bench;
 
 namespace Skitter.Platform.Tests.Hosting;
 
+[Collection(WholeProcessMeasurement.Name)]
 public class EngineLoopAllocationTests
 {
     [Fact]

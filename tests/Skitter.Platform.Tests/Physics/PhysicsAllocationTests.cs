@@ -2,6 +2,7 @@ using Skitter.Bench;
 
 namespace Skitter.Platform.Tests.Physics;
 
+[Collection(WholeProcessMeasurement.Name)]
 public class PhysicsAllocationTests
 {
     [Fact]
@@ -10,6 +11,8 @@ public class PhysicsAllocationTests
         using var fixture = new PhysicsStepFixture(crowded: true);
         Assert.Equal(PhysicsStepFixture.CrowdedPlanks + PhysicsStepFixture.CrowdedTriggers, fixture.WorldColliders);
 
+        // Warmed first: the compiler settles the step's code while other tests load the machine.
+        fixture.Step(200);
         var touched = fixture.CoinsTouched;
 
         var before = GC.GetAllocatedBytesForCurrentThread();

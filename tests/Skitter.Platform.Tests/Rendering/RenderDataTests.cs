@@ -4,6 +4,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Platform.Tests.Rendering;
 
+[Collection(WholeProcessMeasurement.Name)]
 public class RenderDataTests
 {
     [Theory]

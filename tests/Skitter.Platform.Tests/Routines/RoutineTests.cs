@@ -4,6 +4,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Platform.Tests.Routines;
 
+[Collection(WholeProcessMeasurement.Name)]
 public class RoutineTests : IDisposable
 {
     private sealed class Owner : Component

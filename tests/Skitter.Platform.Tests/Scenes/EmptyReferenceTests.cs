@@ -19,21 +19,4 @@ public class EmptyReferenceTests
         Assert.True(marker.IsEmpty());
         Assert.True(marker.SceneObject.IsEmpty());
     }
-
-    [Fact]
-    public void A_reference_into_an_engine_that_was_replaced_reads_as_empty()
-    {
-        Marker? old = null;
-        using var first = TestHost.WithScene(_ => old = new SceneObject("Old").AddComponent<Marker>());
-        first.Step();
-        Assert.True(old.IsAlive());
-
-        using var second = TestHost.WithScene(_ => { });
-        Assert.True(old.IsEmpty());
-        Assert.True(old!.SceneObject.IsEmpty());
-
-        first.Engine.MakeCurrent();
-        Assert.True(old.IsAlive());
-        second.Engine.MakeCurrent();
-    }
 }

@@ -4,6 +4,7 @@ using Skitter.Platform.Scenes;
 
 namespace Skitter.Platform.Tests.Scenes;
 
+[Collection(WholeProcessMeasurement.Name)]
 public class SceneAllocationTests
 {
     private sealed class Piece : Component

@@ -3,6 +3,7 @@ using static Skitter.Platform.Tests.UI.UIFixture;
 
 namespace Skitter.Platform.Tests.UI;
 
+[Collection(WholeProcessMeasurement.Name)]
 public class UIFrameAllocationTests
 {
     [Fact]
