@@ -16,7 +16,7 @@ public static class Program
     {
         var frames = 600;
         var warmup = 120;
-        var scene = GameScenes.GameplayName;
+        var scene = SceneNames.Gameplay;
         var (width, height) = (1280, 720);
         var play = false;
         if (args is [FirstFrameOption]) return FirstFrame(width, height);

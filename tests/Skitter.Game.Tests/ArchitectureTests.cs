@@ -32,18 +32,22 @@ public class ArchitectureTests
     }
 
     [Theory]
-    [InlineData("Skitter.Game.Player")]
-    [InlineData("Skitter.Game.Interactables")]
-    [InlineData("Skitter.Game.World")]
-    public void Gameplay_code_never_uses_a_type_of_the_interface(string gameplayNamespace)
+    [InlineData("Player", "UI")]
+    [InlineData("Interactables", "UI")]
+    [InlineData("World", "UI")]
+    [InlineData("UI", "Scenes")]
+    [InlineData("Ads", "Scenes")]
+    [InlineData("Autoplay", "Scenes")]
+    [InlineData("Core", "Scenes")]
+    public void A_part_of_the_game_never_uses_one_that_builds_on_it(string user, string used)
     {
-        const string Interface = "Skitter.Game.UI";
-        var types = typeof(Skitter.Game.Core.MyEventSystem).Assembly.GetTypes().Where(t => t.Namespace == gameplayNamespace).ToList();
+        var usedNamespace = "Skitter.Game." + used;
+        var types = typeof(Skitter.Game.Core.MyEventSystem).Assembly.GetTypes().Where(t => t.Namespace == "Skitter.Game." + user).ToList();
         Assert.NotEmpty(types);
 
         var offending = types
             .SelectMany(TypeUsage.Of)
-            .Where(use => use.Used.Namespace is { } ns && (ns == Interface || ns.StartsWith(Interface + ".", StringComparison.Ordinal)))
+            .Where(use => use.Used.Namespace is { } ns && (ns == usedNamespace || ns.StartsWith(usedNamespace + ".", StringComparison.Ordinal)))
             .Select(use => $"{use.Where} uses {use.Used.FullName}")
             .Distinct()
             .ToList();

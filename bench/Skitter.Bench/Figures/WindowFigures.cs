@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Game.Scenes;
 
 namespace Skitter.Bench.Figures;
@@ -32,7 +33,7 @@ public sealed class WindowFigures
 
         var figures = new WindowFigures();
         progress("window: render bench");
-        var (code, output, _) = ChildProcess.Run("dotnet", [ChildProcess.Program(RenderBench), "--scene", GameScenes.GameplayName, "--play", "--frames", frames.ToString()], null);
+        var (code, output, _) = ChildProcess.Run("dotnet", [ChildProcess.Program(RenderBench), "--scene", SceneNames.Gameplay, "--play", "--frames", frames.ToString()], null);
         figures.RenderOutput = output;
         var medians = output.Split('\n').FirstOrDefault(l => l.StartsWith(MediansPrefix));
         if (code != 0 || medians is null) return new WindowFigures { Problem = "the render bench failed:\n" + output };
@@ -47,7 +48,7 @@ public sealed class WindowFigures
         {
             progress($"start-up: round {round + 1} of {StartupRounds}");
             var e = ChildProcess.Run("dotnet", [ChildProcess.Program(RenderBench), FirstFrameOption], FirstFrameLine);
-            var g = ChildProcess.Run("dotnet", [ChildProcess.Program(Desktop), "--scene", GameScenes.MainMenuName, "--frames", "1", "--data-dir", data], GameFirstFrameLine);
+            var g = ChildProcess.Run("dotnet", [ChildProcess.Program(Desktop), "--scene", SceneNames.MainMenu, "--frames", "1", "--data-dir", data], GameFirstFrameLine);
             if (e.Marker is null || g.Marker is null)
                 return new WindowFigures { Problem = "a start-up run did not reach its first frame:\n" + e.Output + g.Output };
             empty.Add(e.Marker.Value.TotalMilliseconds);

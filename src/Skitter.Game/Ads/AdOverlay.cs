@@ -1,4 +1,4 @@
-using Skitter.Game.Scenes;
+using Skitter.Game.Core;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Skitter.Game.Core;
 using Skitter.Game.Interactables;
 using Skitter.Game.Player;
-using Skitter.Game.Scenes;
 using Skitter.Game.Score;
 using Skitter.Game.UI;
 using Skitter.Game.World;
@@ -86,7 +85,7 @@ public sealed class AutoplayBot
         if (!ReferenceEquals(scene, engine.Scenes.ActiveScene)) EnterScene(engine);
         if (!hand.IsBusy)
         {
-            if (scene!.Name == GameScenes.GameplayName) PlayGameplay(engine);
+            if (scene!.Name == SceneNames.Gameplay) PlayGameplay(engine);
             else ClickNamed(engine, ButtonNames.Play);
         }
         return hand.Next();

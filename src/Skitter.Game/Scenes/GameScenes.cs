@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Scenes;
@@ -9,15 +10,11 @@ public static class GameScenes
     public const int MainMenuIndex = 1;
     public const int GameplayIndex = 2;
 
-    public const string BootName = "Boot";
-    public const string MainMenuName = "MainMenu";
-    public const string GameplayName = "MyGameplay";
-
     public static IReadOnlyList<SceneDefinition> BuildList { get; } = new[]
     {
-        new SceneDefinition(BootName, BootScene.Build),
-        new SceneDefinition(MainMenuName, MainMenuScene.Build),
-        new SceneDefinition(GameplayName, GameplayScene.Build),
+        new SceneDefinition(SceneNames.Boot, BootScene.Build),
+        new SceneDefinition(SceneNames.MainMenu, MainMenuScene.Build),
+        new SceneDefinition(SceneNames.Gameplay, GameplayScene.Build),
     };
 
     public static int IndexOf(string name)

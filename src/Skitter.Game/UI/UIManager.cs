@@ -2,7 +2,6 @@ using Skitter.Game.Ads;
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
 using Skitter.Game.Player;
-using Skitter.Game.Scenes;
 using Skitter.Platform.Routines;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
@@ -162,7 +161,7 @@ public sealed class UIManager : Component
     {
         AdBridge.Instance.ShowInterstiAd();
         Engine.Time.TimeScale = 1f;
-        Engine.Scenes.LoadScene(GameScenes.MainMenuName);
+        Engine.Scenes.LoadScene(SceneNames.MainMenu);
         AdBridge.Instance.HideBanner();
     }
 

@@ -71,7 +71,7 @@ public class EventHubTests
         // destroyed hub; it must take over all the same, before the scene's build ends.
         MyEventSystem? namedAtNewCreation = null;
         host.Engine.Scenes.SceneLoaded += _ => namedAtNewCreation = MyEventSystem.Instance;
-        host.Engine.Scenes.LoadScene(GameScenes.GameplayName);
+        host.Engine.Scenes.LoadScene(SceneNames.Gameplay);
         host.Step(2);
 
         var newHub = MyEventSystem.Instance!;

@@ -25,13 +25,13 @@ public sealed class GameFlowTests
 
         host.LoadScene(GameScenes.BootIndex);
         host.StepSeconds(2f);
-        Assert.Equal(GameScenes.MainMenuName, host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Engine.Scenes.ActiveScene.Name);
         host.StepSeconds(0.5f);
         Assert.Equal(300, EconomySystem.instance!.GetCoins());
 
         run.Host.Click(run.Menu.Find("PlayButton"));
         host.StepSeconds(2f);
-        Assert.Equal(GameScenes.GameplayName, host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Gameplay, host.Engine.Scenes.ActiveScene.Name);
 
         var ui = UIManager.instance!;
         run.Host.Click(ui.eventTrigger!);
@@ -56,7 +56,7 @@ public sealed class GameFlowTests
 
         run.Host.Click(run.Find(ui.levelFailPanel!, "HomeButton"));
         host.StepSeconds(0.5f);
-        Assert.Equal(GameScenes.MainMenuName, host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Engine.Scenes.ActiveScene.Name);
         host.StepSeconds(3.5f);
 
         run.Host.Click(run.Menu.charBtn!);

@@ -19,10 +19,10 @@ public sealed class LoadingTests
         Assert.Equal(1f / 96f, slider.Value, 5);
         run.Host.Step(95);
         Assert.Equal(1f, slider.Value);
-        Assert.Equal(GameScenes.BootName, run.Host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Boot, run.Host.Engine.Scenes.ActiveScene.Name);
 
         run.Host.Step();
-        Assert.Equal(GameScenes.MainMenuName, run.Host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, run.Host.Engine.Scenes.ActiveScene.Name);
     }
 
     [Fact]
@@ -63,8 +63,8 @@ public sealed class LoadingTests
             run.Host.Click(run.Menu.Find("PlayButton"));
             Assert.Equal(visit, run.Ads.Count("InitAds"));
             run.Host.StepSeconds(2f);
-            Assert.Equal(GameScenes.GameplayName, run.Host.Engine.Scenes.ActiveScene.Name);
-            run.Host.Engine.Scenes.LoadScene(GameScenes.MainMenuName);
+            Assert.Equal(SceneNames.Gameplay, run.Host.Engine.Scenes.ActiveScene.Name);
+            run.Host.Engine.Scenes.LoadScene(SceneNames.MainMenu);
             run.Host.Step();
         }
         Assert.Equal(1, run.Host.Log.Lines.Count(l => l == "Something went wrong.."));

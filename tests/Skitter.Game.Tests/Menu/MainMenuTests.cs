@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Game.Content;
 using Skitter.Game.Fx;
 using Skitter.Game.Scenes;
@@ -114,7 +115,7 @@ public sealed class MainMenuTests
         Assert.True(run.ClickSounds(run.Menu.Find("PlayButton").GetComponent<Button>()!));
         Assert.True(run.Menu.loadingPanel!.ActiveSelf);
         run.Host.StepSeconds(1.6f);
-        Assert.Equal(GameScenes.GameplayName, run.Host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Gameplay, run.Host.Engine.Scenes.ActiveScene.Name);
     }
 
     [Fact]

@@ -172,7 +172,7 @@ public sealed class RewardNeedleTests
         end.Run.Host.StepSeconds(0.3f);
         Assert.Equal(1, end.Run.Ads.Count("showReward"));
 
-        end.Run.Host.Engine.Scenes.LoadScene(GameScenes.MainMenuName);
+        end.Run.Host.Engine.Scenes.LoadScene(SceneNames.MainMenu);
         end.Run.Host.StepSeconds(0.5f);
         end.Run.Ads.RewardsDue = 1;
         end.Run.Host.StepSeconds(1.5f);

@@ -127,7 +127,7 @@ public sealed class UIManagerTests
         f.Host.Click(f.PauseRestartButton);
         f.Host.Step();
 
-        Assert.Equal(GameScenes.GameplayName, f.Host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Gameplay, f.Host.Engine.Scenes.ActiveScene.Name);
         Assert.NotSame(f.Manager, UIManager.instance);
         Assert.Equal(1f, f.TimeScale);
         Assert.Equal(GameState.Home, MyEventSystem.Instance!.gameState);
@@ -144,7 +144,7 @@ public sealed class UIManagerTests
         f.Host.Click(f.PauseHomeButton);
 
         Assert.Equal(new[] { "showInterstitial", "hideBanner" }, f.Ads.Calls);
-        Assert.Equal(GameScenes.MainMenuName, f.Host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, f.Host.Engine.Scenes.ActiveScene.Name);
         Assert.Equal(1f, f.TimeScale);
     }
 
@@ -174,7 +174,7 @@ public sealed class UIManagerTests
         f.Host.Act(InputAction.Restart);
         f.Host.Step(2);
         Assert.NotSame(f.Manager, UIManager.instance);
-        Assert.Equal(GameScenes.GameplayName, f.Host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Gameplay, f.Host.Engine.Scenes.ActiveScene.Name);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace Skitter.Game.Scenes;
+namespace Skitter.Game.Core;
 
 /// <summary>
 /// The object names of the buttons the autoplay bot presses. The scenes and the advert overlay name their buttons
