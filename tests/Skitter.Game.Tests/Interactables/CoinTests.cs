@@ -20,8 +20,14 @@ public sealed class CoinTests
         public readonly List<string> Pops = new();
         public SceneObject? Coin;
         public int SavedCoins = -1;
+        public readonly List<string> Saves = new();
 
-        public void NoteSave(string path) => SavedCoins = SaveData.Instance.Coins;
+        // What the coin's later steps had done when its save was asked for: none of them yet.
+        public void NoteSave(string path)
+        {
+            SavedCoins = SaveData.Instance.Coins;
+            if (Coin is not null) Saves.Add($"run {ScoreSystem.instance!.collectedCoins}, coin active {Coin.ActiveSelf}, chime {SoundManager.instance!.SFXAudioSource!.IsPlaying}");
+        }
 
         public void Setup() { }
         public void Refuse() { }
@@ -32,7 +38,7 @@ public sealed class CoinTests
     }
 
     [Fact]
-    public void A_coin_in_the_bugs_way_is_banked_and_saved_counted_put_away_chimed_and_popped_once()
+    public void A_coin_in_the_bugs_way_is_banked_and_saved_then_counted_put_away_chimed_and_popped_once()
     {
         using var host = new TestHost(GameScenes.BuildList, frameDelta: 0.01f);
         var probe = new PopProbe();
@@ -53,6 +59,7 @@ public sealed class CoinTests
         host.StepSeconds(1f);
 
         Assert.Equal(new[] { "wallet 1, save asked with 1, run 1, coin active False, chime True" }, probe.Pops);
+        Assert.Equal(new[] { "run 0, coin active True, chime False" }, probe.Saves);
         Assert.Equal(1, Data.instance!.coins);
         Assert.Contains("\"Coins\": 1,", SavedFile.Text);
         Assert.Equal("1", ScoreSystem.instance!.collectedCoinsTxt!.Value);

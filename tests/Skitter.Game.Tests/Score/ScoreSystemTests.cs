@@ -167,9 +167,13 @@ public sealed class ScoreSystemTests : IDisposable
         Data.instance!.highScore = 100;
         Score.score = 120.7f;
         var popup = Score.highscorePopup!;
+        var popupShownAtSave = new List<bool>();
+        host.Engine.Storage.Writer.Requested += _ => popupShownAtSave.Add(popup.ActiveSelf);
 
         MyEventSystem.Instance!.changeGameState!(GameState.Fail);
 
+        // The record is safe before it is celebrated.
+        Assert.Equal(new[] { false }, popupShownAtSave);
         Assert.Equal(120, Data.instance.highScore);
         Assert.Equal("HighScore: 120", Score.highscoreTxt!.Value);
         Assert.Contains("\"highScore\": 120,", SavedFile.Text);
