@@ -25,17 +25,5 @@ public abstract class GenericSingletonClass<T> : Component where T : GenericSing
     /// <summary>True once a live copy is recorded; reading this creates nothing.</summary>
     public static bool Exists => GameServices.Application.Get<T>().IsAlive();
 
-    protected override void OnCreate()
-    {
-        var instance = GameServices.Application.Get<T>();
-        if (instance.IsAlive() && !ReferenceEquals(instance, this))
-        {
-            // Deactivated first so nothing under the copy starts before the deferred destroy.
-            SceneObject.SetActive(false);
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        GameServices.Application.Set((T)this);
-        SceneObject.DontDestroyOnLoad(SceneObject);
-    }
+    protected override void OnCreate() => ApplicationSingleton.Claim((T)this);
 }

@@ -31,15 +31,7 @@ public sealed class SoundManager : Component
 
     protected override void OnCreate()
     {
-        if (instance.IsAlive() && !ReferenceEquals(instance, this))
-        {
-            // Deactivated first so none of the copy's sources starts before the deferred destroy.
-            SceneObject.SetActive(false);
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.DontDestroyOnLoad(SceneObject);
+        if (!ApplicationSingleton.Claim(this)) return;
         if (Engine.Haptics is not SwitchedHaptics) Engine.Haptics = new SwitchedHaptics(Engine.Haptics, this);
     }
 
