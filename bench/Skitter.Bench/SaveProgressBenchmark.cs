@@ -6,12 +6,16 @@ using Skitter.Platform.Storage;
 namespace Skitter.Bench;
 
 /// <summary>
-/// One save as every coin taken costs it: two serializations, the hash and the atomic write with its flush
-/// to disk. It runs in a folder beside the data folder, on the same disk, so the player's save is untouched.
-/// Goal: median under 1 ms, under 4 KiB allocated.
+/// One save as every coin taken costs it. <see cref="SaveProgress"/> is the game thread's part: two
+/// serializations, the hash and the bytes handed to the background writer, which writes them elsewhere (goal:
+/// under 50 µs, 0 B). <see cref="SaveProgressToDisk"/> also waits for that write to reach the disk (temporary
+/// file, fsync, backup link, rename, fsync of the folder): the writer's time per save, with no goal. It runs in
+/// a folder beside the data folder, on the same disk, so the player's save is untouched. The Allocated column
+/// counts every thread of the process, the writer's included.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+[MaxColumn]
 public class SaveProgressBenchmark
 {
     private TestHost host = null!;
@@ -35,6 +39,8 @@ public class SaveProgressBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        // The last write lands before its folder goes.
+        host.Engine.Storage.Writer.Flush();
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         host.Dispose();
     }
@@ -44,5 +50,13 @@ public class SaveProgressBenchmark
     {
         SaveData.Instance.Coins++;
         SaveSystem.SaveProgress();
+    }
+
+    /// <summary>One save, then the wait until the writer has put it on the disk.</summary>
+    [Benchmark]
+    public bool SaveProgressToDisk()
+    {
+        SaveProgress();
+        return host.Engine.Storage.Writer.Flush();
     }
 }

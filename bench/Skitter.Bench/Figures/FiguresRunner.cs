@@ -4,7 +4,7 @@ namespace Skitter.Bench.Figures;
 
 /// <summary>
 /// Measures every figure of the game's performance goals in one run and prints them as a table with the goal
-/// beside each: simulation speed, flat cost, garbage, memory, window frame rate, start-up and save.
+/// beside each: simulation speed, flat cost, garbage, memory, a coin's frame, window frame rate, start-up and save.
 /// </summary>
 public static class FiguresRunner
 {
@@ -42,6 +42,8 @@ public static class FiguresRunner
         var bot = SimulationFigures.Measure("bot", Bot, seeds, Progress);
         Progress($"simulation: a kept run, {seeds} seeds");
         var kept = SimulationFigures.Measure("kept run", KeptRun, seeds, Progress);
+        Progress($"coin frames: a kept run (seed {CoinFrameFigures.Seed}), a coin every {CoinFrameFigures.CoinEvery} frames");
+        var coin = CoinFrameFigures.Measure();
         var window = withWindow ? WindowFigures.Measure(windowFrames, Progress) : new WindowFigures();
 
         var cores = Environment.ProcessorCount;
@@ -54,6 +56,7 @@ public static class FiguresRunner
         Row("------", "--------", "----", "---");
         SimulationRows(bot);
         SimulationRows(kept);
+        CoinFrameRows(coin);
 
         if (window.Problem is not null || !withWindow)
         {
@@ -69,9 +72,12 @@ public static class FiguresRunner
             Row("start-up (median, to 1st frame)", $"menu {window.GameStartMs:F0} / empty {window.EmptyStartMs:F0} ms = {startRatio:F2}", "<= 2x empty window", startRatio <= 2);
         }
 
-        Row("save (one SaveProgress)", $"median {save.MedianMicroseconds:F0} us, {save.BytesPerSave:F0} B", "< 1 ms, < 4 KiB", save.MedianMicroseconds < 1000 && save.BytesPerSave < 4096);
+        Row("save, game thread (one SaveProgress)", $"median {save.MedianMicroseconds:F1} us (max {save.MaxMicroseconds:F0}), {save.BytesPerSave:F0} B", "< 50 us, 0 B", save.MedianMicroseconds < 50 && save.Bytes == 0);
+        Row("  one save asked of an idle writer", $"median {save.MedianIdleMicroseconds:F1} us (max {save.MaxIdleMicroseconds:F0}), {save.IdleBytes / (double)SaveFigures.Writes:F0} B", "< 50 us, 0 B", save.MedianIdleMicroseconds < 50 && save.IdleBytes == 0);
+        Row("  its write reaching the disk", save.WriteProblem ?? $"median {save.MedianWriteMilliseconds:F2} ms, p95 {save.P95WriteMilliseconds:F2} ms", "(writer's thread, not a goal)", (bool?)null);
         Console.WriteLine();
-        Console.WriteLine($"save folder: {save.Folder} (removed); window frames: {windowFrames}; simulation: {seeds} seeds x {SimulationFigures.Minutes} min of game time at 1/60 s per driver, after an unmeasured {SimulationFigures.WarmupMinutes}-min warm-up game (seed {SimulationFigures.WarmupSeed}) per driver");
+        Console.WriteLine($"save folder: {save.Folder} (removed); coin frames: {CoinFrameFigures.Minutes} min of a kept run after an unmeasured {CoinFrameFigures.WarmupMinutes}-min one, " +
+                          $"{coin.TrackCoinFrames} frames with a coin of the track left out; window frames: {windowFrames}; simulation: {seeds} seeds x {SimulationFigures.Minutes} min of game time at 1/60 s per driver, after an unmeasured {SimulationFigures.WarmupMinutes}-min warm-up game (seed {SimulationFigures.WarmupSeed}) per driver");
         return 0;
     }
 
@@ -119,6 +125,15 @@ public static class FiguresRunner
         Row("managed heap (30 / 2 min)" + tag, $"{heap.Median:F2}, median of {seeds} ({heap.Min:F2} to {heap.Max:F2})", "within 10 %", Math.Abs(heap.Median - 1) <= 0.10);
         var peak = sim.PeakRatio();
         Row("process peak (30 / 2 min)" + tag, $"{peak.Median:F2}, median of {seeds} ({peak.Min:F2} to {peak.Max:F2})", "within 10 %", Math.Abs(peak.Median - 1) <= 0.10);
+    }
+
+    private static void CoinFrameRows(CoinFrameFigures figures)
+    {
+        var coin = figures.Coin;
+        var ordinary = figures.Ordinary;
+        var extra = figures.ExtraMicroseconds;
+        Row("coin frame (AddCoin + save) [kept run]", $"{extra:+0.0;-0.0} us: mean {coin.MeanMicroseconds:F1} / {ordinary.MeanMicroseconds:F1} us, {coin.BytesPerFrame:F2} B", "< +50 us over ordinary, 0 B", extra < 50 && coin.Bytes == 0);
+        Row("  max, coin / ordinary frames [kept run]", $"{coin.MaxMicroseconds:F0} / {ordinary.MaxMicroseconds:F0} us ({coin.Frames} / {ordinary.Frames} frames)", "(spread, not a goal)", (bool?)null);
     }
 
     private static string Mb(long bytes) => $"{bytes / (1024.0 * 1024.0):F1} MiB";

@@ -54,6 +54,8 @@ public sealed class ScriptedRun : IDisposable
 
     public void Dispose()
     {
+        // The saves under way land first, so none writes into the folder as it goes.
+        Engine.Storage.Dispose();
         if (Directory.Exists(Engine.Storage.DataDirectory)) Directory.Delete(Engine.Storage.DataDirectory, recursive: true);
     }
 
