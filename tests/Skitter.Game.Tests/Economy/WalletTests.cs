@@ -8,16 +8,29 @@ namespace Skitter.Game.Tests.Economy;
 
 public sealed class WalletTests
 {
-    private static TestHost Gameplay(string? plantedFile = null, string? dataDirectory = null)
+    /// <summary>
+    /// The scenes' progress object alone (player data and wallet with one coin label), in a scene that can be
+    /// loaded again; a planted save file is in place before it loads.
+    /// </summary>
+    private static TestHost Wallet(string? plantedFile = null, string? dataDirectory = null)
     {
-        var host = new TestHost(GameScenes.BuildList);
+        var host = new TestHost(new[]
+        {
+            new SceneDefinition("Wallet", _ =>
+            {
+                var wallet = ProgressObject.Build();
+                var label = new SceneObject("CoinText").AddComponent<Text>();
+                label.Value = "0";
+                wallet.coinTxts.Add(label);
+            }),
+        });
         if (dataDirectory is not null) host.Engine.Storage.DataDirectory = dataDirectory;
         if (plantedFile is not null)
         {
             Directory.CreateDirectory(host.Engine.Storage.DataDirectory);
             File.WriteAllText(SaveSystem.GetSavePath(), plantedFile);
         }
-        host.LoadScene(GameScenes.GameplayIndex);
+        host.LoadScene(0);
         return host;
     }
 
@@ -51,10 +64,10 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void A_coin_reaches_the_file_within_the_call_and_a_change_before_the_load_starts_from_the_saved_balance()
+    public void A_coin_is_saved_with_the_call_and_a_change_before_the_load_starts_from_the_saved_balance()
     {
         var saved = SaveFixture.FileMadeBy(r => r.Coins = 7);
-        Gameplay(saved);
+        Wallet(saved);
         var wallet = EconomySystem.instance!;
         var second = new SceneObject("SecondCoinText").AddComponent<Text>();
         wallet.coinTxts.Add(second);
@@ -75,7 +88,7 @@ public sealed class WalletTests
     [InlineData(5, int.MinValue, 0)]
     public void The_balance_stops_at_zero_and_at_the_ceiling_instead_of_wrapping(int saved, int change, int expected)
     {
-        var host = Gameplay(SaveFixture.FileMadeBy(r => r.Coins = saved));
+        var host = Wallet(SaveFixture.FileMadeBy(r => r.Coins = saved));
         host.StepSeconds(0.3f);
 
         if (change >= 0) EconomySystem.instance!.AddCoin(change);
@@ -96,7 +109,7 @@ public sealed class WalletTests
             r.unlockedBugs.Add(2);
             r.selectedBug = 2;
         }).Replace("\"Coins\": 50", "\"Coins\": 5000");
-        var host = Gameplay(tampered);
+        var host = Wallet(tampered);
 
         host.StepSeconds(0.3f);
 
@@ -111,13 +124,13 @@ public sealed class WalletTests
     [Fact]
     public void A_reloaded_scene_starts_from_the_file_not_from_the_old_components()
     {
-        var host = Gameplay();
+        var host = Wallet();
         host.StepSeconds(0.3f);
         var oldData = Data.instance;
         EconomySystem.instance!.AddCoin(5);
         oldData!.coins = 999;
 
-        host.LoadScene(GameScenes.GameplayIndex);
+        host.LoadScene(0);
         host.StepSeconds(0.3f);
 
         Assert.NotSame(oldData, Data.instance);
@@ -189,7 +202,7 @@ public sealed class WalletTests
         Directory.CreateDirectory(root);
         var blocker = Path.Combine(root, "not-a-folder");
         File.WriteAllText(blocker, "");
-        var host = Gameplay(dataDirectory: Path.Combine(blocker, "skitter"));
+        var host = Wallet(dataDirectory: Path.Combine(blocker, "skitter"));
 
         host.StepSeconds(0.3f);
         EconomySystem.instance!.AddCoin(1);
@@ -200,11 +213,10 @@ public sealed class WalletTests
         Assert.Equal(2, SaveData.Instance.Coins);
 
         // The file was never written, so it is older than the progress in memory: a new scene keeps the memory.
-        host.LoadScene(GameScenes.GameplayIndex);
+        host.LoadScene(0);
         host.StepSeconds(0.3f);
         Assert.Equal(2, EconomySystem.instance.coins);
-        // The ad bridge reports its missing plug-in on its own lines, and the wires their hurdle passes.
-        var lines = host.Log.Lines.Where(l => !l.StartsWith("CT>> ", StringComparison.Ordinal) && l != "Spawning hurdles").ToList();
+        var lines = host.Log.Lines.ToList();
         Assert.NotEmpty(lines);
         Assert.True(lines.TrueForAll(l => l.StartsWith("Progress could not be saved", StringComparison.Ordinal)), string.Join(" | ", lines));
     }
