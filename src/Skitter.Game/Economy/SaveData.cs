@@ -1,11 +1,10 @@
-using Skitter.Platform.Hosting;
 using Skitter.Platform.Storage;
 
 namespace Skitter.Game.Economy;
 
 /// <summary>
-/// The player's progress as it stands in the save file: one record for the whole application (kept among its
-/// services), loaded from the file the first time it is used. Only <see cref="Data"/> reads and writes it.
+/// The player's progress as it stands in the save file: the record of the running engine's <see cref="Progress"/>,
+/// loaded from the file the first time it is used. Only <see cref="Data"/> reads and writes it.
 /// </summary>
 public sealed class SaveData
 {
@@ -40,23 +39,8 @@ public sealed class SaveData
         hashText = null;
     }
 
-    public static SaveData Instance
-    {
-        get
-        {
-            var state = SaveState.Current;
-            var folder = Engine.Current.Storage.DataDirectory;
-            if (state.Record is not null && folder == state.RecordFolder) return state.Record;
-            state.Record = new SaveData();
-            state.RecordFolder = folder;
-            SaveSystem.LoadProgress();
-            // The load may have replaced the record through Reset.
-            return state.Record;
-        }
-    }
-
-    /// <summary>Whether the record in memory was loaded from <paramref name="folder"/> (and so may be newer than its file).</summary>
-    internal static bool IsLoadedFrom(string folder) => SaveState.Current is { Record: not null } state && folder == state.RecordFolder;
+    /// <summary>The running engine's record, read from its file on first use.</summary>
+    public static SaveData Instance => Progress.Current.Record;
 
     /// <summary>A copy of the current record with an empty hash; it shares the two lists with the record.</summary>
     public SaveData CreateSaveObject()
@@ -78,5 +62,5 @@ public sealed class SaveData
     }
 
     /// <summary>Replaces the application's record with a fresh one holding the defaults; writes nothing.</summary>
-    public void Reset() => SaveState.Current.Record = new SaveData();
+    public void Reset() => Progress.Current.ResetRecord();
 }
