@@ -63,7 +63,12 @@ public static class SoakRunner
         return failures.Count == 0 ? 0 : 1;
     }
 
-    private static int SaveFileCoins(AutoplayFixture fixture) => CoinsIn(File.ReadAllText(Path.Combine(fixture.Engine.Storage.DataDirectory, SaveSystem.FileName)));
+    // The saves asked for are written first: the file is read as the next start of the game would find it.
+    private static int SaveFileCoins(AutoplayFixture fixture)
+    {
+        fixture.Engine.Storage.Writer.Flush();
+        return CoinsIn(File.ReadAllText(Path.Combine(fixture.Engine.Storage.DataDirectory, SaveSystem.FileName)));
+    }
 
     private static int CoinsIn(string text)
     {
