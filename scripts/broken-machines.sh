@@ -90,7 +90,7 @@ if [ "$(id -u)" -eq 0 ] && mount -t tmpfs -o size=64k tmpfs "$d" 2>/dev/null; th
   rc=$?
   after=$(coins_in "$d/SavedGame.json")
   refused=$(grep -c '^Progress could not be saved' "$work/out")
-  ok=no; [ $rc -eq 0 ] && [ "$refused" -eq 1 ] && hash_ok "$d/SavedGame.json" && [ "$after" = "$before" ] && [ ! -e "$d/SavedGame.json.tmp" ] && ok=yes
+  ok=no; [ $rc -eq 0 ] && [ "$refused" -eq 1 ] && hash_ok "$d/SavedGame.json" && [ "$after" = "$before" ] && [ -z "$(find "$d" -maxdepth 1 -name '*.tmp')" ] && ok=yes
   result "full file system (64 KiB tmpfs)" $ok "exit $rc, the save of $before coins intact and no temporary left, said: $(said "$work/out")"
 else
   echo "SKIP full file system: mounting a small tmpfs was refused (needs root)"

@@ -2,8 +2,10 @@
 # Crash mid-write: runs the real game headless with the autoplay bot on a fresh data folder, kills it with
 # SIGKILL at a random moment, and checks what the next start finds, KILLS times (default 200).
 # Each check: the save file exists, loads without the tamper or damage line, its stored hash is the sha256 of
-# its own text with the hash emptied, nothing was set aside, and its coin balance is not below the balance
-# the previous check found (the gameplay scene sells nothing, so the balance only grows).
+# its own text with the hash emptied, nothing was set aside as damaged or as failing its hash, the backup (when
+# there is one) passes the same hash check, no temporary file is left (the restart claims the folder and
+# removes what a cut-short write left), and its coin balance is not below the balance the previous check
+# found (the gameplay scene sells nothing, so the balance only grows).
 # Usage: scripts/kill-test.sh [KILLS] [SEED]   (SKIP_BUILD=1 reuses the last Release build)
 set -u
 cd "$(dirname "$0")/.."
@@ -26,7 +28,7 @@ hash_ok() {
 
 pid=""
 trap '[ -n "$pid" ] && kill -KILL "$pid" 2>/dev/null' EXIT
-survived=0 previous=0 highest=0 writes_seen=0
+survived=0 previous=0 writes_seen=0 backups_seen=0
 for i in $(seq 1 "$kills"); do
   # exec, so that the id is the game's own and the kill reaches it, not a shell around it.
   (exec dotnet "$dll" --headless --scene MyGameplay --ads simulated --data-dir "$data" --autoplay --seed "$i" >/dev/null 2>&1) &
@@ -46,7 +48,13 @@ for i in $(seq 1 "$kills"); do
     problem="restart logged: $(grep -E 'Tampering|damaged|could not be' "$data/check.log" | head -1)"
   fi
   if [ -z "$problem" ] && [ -e "$file.corrupt" ]; then problem="a file was set aside as damaged"; fi
+  if [ -z "$problem" ] && [ -e "$file.tampered" ]; then problem="a file was set aside as failing its hash"; fi
   if [ -z "$problem" ] && ! hash_ok "$file"; then problem="stored hash does not match the file's text"; fi
+  if [ -z "$problem" ] && [ -e "$file.bak" ] && ! hash_ok "$file.bak"; then problem="the backup's stored hash does not match its text"; fi
+  if [ -z "$problem" ]; then
+    leftover=$(find "$data" -maxdepth 1 -name '*.tmp' -printf '%f ' | head -c 200)
+    [ -n "$leftover" ] && problem="temporary files left after the restart: $leftover"
+  fi
   if [ -z "$problem" ]; then
     coins=$(coins_in "$file")
     if [ -z "$coins" ] || [ "$coins" -lt "$previous" ]; then problem="coins went from $previous to '${coins}'"; fi
@@ -54,12 +62,13 @@ for i in $(seq 1 "$kills"); do
   if [ -z "$problem" ]; then
     survived=$((survived + 1))
     [ "$coins" -gt "$previous" ] && writes_seen=$((writes_seen + 1))
+    [ -e "$file.bak" ] && backups_seen=$((backups_seen + 1))
     previous=$coins
   else
     echo "kill $i: $problem"
     cp "$file" "$data/failed-$i.json" 2>/dev/null
   fi
 done
-echo "kill test: $survived of $kills kills survived; coins $previous at the end, grown on $writes_seen restarts; data folder $data"
+echo "kill test: $survived of $kills kills survived; coins $previous at the end, grown on $writes_seen restarts, a backup checked on $backups_seen; data folder $data"
 [ "$survived" -eq "$kills" ] && rm -rf "$data"
 [ "$survived" -eq "$kills" ]
