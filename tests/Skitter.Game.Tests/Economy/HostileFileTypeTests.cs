@@ -12,7 +12,7 @@ namespace Skitter.Game.Tests.Economy;
 /// Things other than the game's own files, planted under the names the game reads and writes, met by the
 /// whole gameplay scene: a run is started, a coin taken, the saves flushed.
 /// </summary>
-public sealed partial class HostileFileTypeTests : FreshSingletons
+public sealed partial class HostileFileTypeTests
 {
     // Long enough for any machine to play three seconds; a blocked open of a FIFO never ends at all.
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
