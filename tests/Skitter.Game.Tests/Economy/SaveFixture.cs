@@ -5,7 +5,7 @@ using Skitter.Platform.Hosting;
 namespace Skitter.Game.Tests.Economy;
 
 /// <summary>A headless engine with its own empty data folder, and helpers to read and plant save files.</summary>
-internal sealed partial class SaveFixture
+internal sealed partial class SaveFixture : IDisposable
 {
     public SaveFixture()
     {
@@ -32,13 +32,13 @@ internal sealed partial class SaveFixture
     /// <summary>The text the game writes for a record changed by <paramref name="change"/>, made in a folder of its own.</summary>
     public static string FileMadeBy(Action<SaveData> change)
     {
-        var maker = new SaveFixture();
+        using var maker = new SaveFixture();
         change(SaveData.Instance);
         SaveSystem.SaveProgress();
-        var text = maker.FileText;
-        new SaveFixture();
-        return text;
+        return maker.FileText;
     }
+
+    public void Dispose() => Host.Dispose();
 
     public static string HashIn(string text) => HashValue().Match(text).Groups[1].Value;
 

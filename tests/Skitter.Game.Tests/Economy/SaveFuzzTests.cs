@@ -58,7 +58,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
     public void The_gameplay_scene_starts_from_a_hostile_file_and_dresses_the_bug_and_board_from_the_shop(string _, Func<string> file)
     {
         var text = file();
-        var host = new TestHost(GameScenes.BuildList);
+        using var host = new TestHost(GameScenes.BuildList);
         Directory.CreateDirectory(host.Engine.Storage.DataDirectory);
         File.WriteAllText(SaveSystem.GetSavePath(), text);
         host.LoadScene(GameScenes.GameplayIndex);

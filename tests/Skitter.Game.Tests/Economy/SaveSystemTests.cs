@@ -27,7 +27,7 @@ public sealed class SaveSystemTests
     [Fact]
     public void First_use_writes_the_defaults_with_their_hash_as_bom_free_pretty_json()
     {
-        var fixture = new SaveFixture();
+        using var fixture = new SaveFixture();
 
         var record = SaveData.Instance;
 
@@ -42,7 +42,7 @@ public sealed class SaveSystemTests
     [Fact]
     public void The_stored_hash_is_the_sha256_of_the_file_text_with_an_empty_hash_value()
     {
-        var fixture = new SaveFixture();
+        using var fixture = new SaveFixture();
         var record = SaveData.Instance;
         record.Coins = 1234;
         record.highScore = 56;
@@ -72,7 +72,7 @@ public sealed class SaveSystemTests
         var hash = SaveFixture.HashIn(made);
         var shuffled = "{\"HashOfSaveData\":\"" + hash + "\",\"unlockedBugs\":[ 1 ],\t\"Coins\":42,\r\n\"Music\":true,\"SFX\":true,\"Haptic\":true," +
                        "\"highScore\":0,\"unlockedBoards\":[],\"selectedBug\":0,\"selectedBoard\":0,\"extra\":[1]}";
-        var fixture = new SaveFixture();
+        using var fixture = new SaveFixture();
         fixture.Plant(shuffled);
         var written = File.GetLastWriteTimeUtc(fixture.SavePath);
 
@@ -100,7 +100,7 @@ public sealed class SaveSystemTests
         var made = SaveFixture.FileMadeBy(r => r.Coins = 42);
         var text = tamper(made);
         Assert.NotEqual(made, text);
-        var fixture = new SaveFixture();
+        using var fixture = new SaveFixture();
         fixture.Plant(text);
 
         var record = SaveData.Instance;
@@ -118,7 +118,7 @@ public sealed class SaveSystemTests
     [Fact]
     public void A_second_damaged_file_is_kept_beside_the_first()
     {
-        var fixture = new SaveFixture();
+        using var fixture = new SaveFixture();
         fixture.Plant("coins=5");
         File.WriteAllText(fixture.DamagedPath, "the first damaged copy");
 
@@ -134,7 +134,7 @@ public sealed class SaveSystemTests
     public void The_nested_first_load_of_a_tampered_file_detects_twice_keeps_one_copy_aside_and_ends_with_the_defaults()
     {
         var text = SaveFixture.FileMadeBy(r => r.Coins = 42).Replace("\"Coins\": 42", "\"Coins\": 9000");
-        var fixture = new SaveFixture();
+        using var fixture = new SaveFixture();
         fixture.Plant(text);
 
         SaveSystem.LoadProgress();
@@ -168,7 +168,7 @@ public sealed class SaveSystemTests
     [MemberData(nameof(Damaged))]
     public void A_damaged_file_is_kept_aside_and_the_defaults_are_written(string _, string content)
     {
-        var fixture = new SaveFixture();
+        using var fixture = new SaveFixture();
         fixture.Plant(content);
 
         var record = SaveData.Instance;
@@ -183,7 +183,7 @@ public sealed class SaveSystemTests
     [Fact]
     public void A_refused_write_keeps_the_progress_in_memory_says_so_once_and_the_next_save_tries_again()
     {
-        var fixture = new SaveFixture();
+        using var fixture = new SaveFixture();
         var record = SaveData.Instance;
         fixture.Flush();
         // A folder squatting on the temporary name makes the write fail even for a privileged user.
@@ -210,7 +210,7 @@ public sealed class SaveSystemTests
     [Fact]
     public void Delete_removes_the_file_and_does_nothing_without_one()
     {
-        var fixture = new SaveFixture();
+        using var fixture = new SaveFixture();
         SaveSystem.DeleteProgress();
         _ = SaveData.Instance;
 
@@ -223,7 +223,7 @@ public sealed class SaveSystemTests
     [Fact]
     public void A_save_object_copies_everything_but_the_hash_and_shares_the_lists()
     {
-        _ = new SaveFixture();
+        using var fixture = new SaveFixture();
         var record = SaveData.Instance;
         record.Coins = 3;
 
@@ -249,7 +249,7 @@ public sealed class SaveSystemTests
     public void A_save_that_cannot_be_read_is_never_written_over_and_is_read_again_at_the_next_load(string _, Action<string> plant)
     {
         var mended = SaveFixture.FileMadeBy(r => r.Coins = 5000);
-        var fixture = new SaveFixture();
+        using var fixture = new SaveFixture();
         Directory.CreateDirectory(fixture.Folder);
         plant(fixture.SavePath);
 
@@ -281,7 +281,7 @@ public sealed class SaveSystemTests
     [Fact]
     public void Each_save_keeps_the_one_before_as_the_backup_and_a_failed_file_comes_back_from_it()
     {
-        var fixture = new SaveFixture();
+        using var fixture = new SaveFixture();
         var record = SaveData.Instance;
         record.Coins = 5000;
         record.unlockedBugs.AddRange(new[] { 0, 2 });
@@ -315,7 +315,7 @@ public sealed class SaveSystemTests
     public void A_backup_that_fails_as_well_leaves_the_defaults(string _, string? backup)
     {
         var made = SaveFixture.FileMadeBy(r => r.Coins = 42);
-        var fixture = new SaveFixture();
+        using var fixture = new SaveFixture();
         fixture.Plant("not json at all");
         File.WriteAllText(fixture.BackupPath, backup ?? made.Replace("\"Coins\": 42", "\"Coins\": 43"));
 
@@ -329,7 +329,7 @@ public sealed class SaveSystemTests
     [Fact]
     public void A_record_larger_than_the_reader_takes_is_not_written_and_says_so_once()
     {
-        var fixture = new SaveFixture();
+        using var fixture = new SaveFixture();
         var record = SaveData.Instance;
         record.Coins = 3;
         SaveSystem.SaveProgress();

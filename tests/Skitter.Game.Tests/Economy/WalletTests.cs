@@ -39,7 +39,7 @@ public sealed class WalletTests
     [Fact]
     public void A_first_launch_saves_the_scenes_progress_and_the_wallet_shows_it_a_quarter_second_later()
     {
-        var host = new TestHost(new[]
+        using var host = new TestHost(new[]
         {
             new SceneDefinition("Fixture", _ =>
             {
@@ -67,7 +67,7 @@ public sealed class WalletTests
     public void A_coin_is_saved_with_the_call_and_a_change_before_the_load_starts_from_the_saved_balance()
     {
         var saved = SaveFixture.FileMadeBy(r => r.Coins = 7);
-        Wallet(saved);
+        using var host = Wallet(saved);
         var wallet = EconomySystem.instance!;
         var second = new SceneObject("SecondCoinText").AddComponent<Text>();
         wallet.coinTxts.Add(second);
@@ -88,7 +88,7 @@ public sealed class WalletTests
     [InlineData(5, int.MinValue, 0)]
     public void The_balance_stops_at_zero_and_at_the_ceiling_instead_of_wrapping(int saved, int change, int expected)
     {
-        var host = Wallet(SaveFixture.FileMadeBy(r => r.Coins = saved));
+        using var host = Wallet(SaveFixture.FileMadeBy(r => r.Coins = saved));
         host.StepSeconds(0.3f);
 
         if (change >= 0) EconomySystem.instance!.AddCoin(change);
@@ -109,7 +109,7 @@ public sealed class WalletTests
             r.unlockedBugs.Add(2);
             r.selectedBug = 2;
         }).Replace("\"Coins\": 50", "\"Coins\": 5000");
-        var host = Wallet(tampered);
+        using var host = Wallet(tampered);
 
         host.StepSeconds(0.3f);
 
@@ -124,7 +124,7 @@ public sealed class WalletTests
     [Fact]
     public void A_reloaded_scene_starts_from_the_file_not_from_the_old_components()
     {
-        var host = Wallet();
+        using var host = Wallet();
         host.StepSeconds(0.3f);
         var oldData = Data.instance;
         EconomySystem.instance!.AddCoin(5);
@@ -172,7 +172,7 @@ public sealed class WalletTests
             change(r);
             (r.Coins, r.highScore) = (-40, -1);
         });
-        var host = new TestHost(new[]
+        using var host = new TestHost(new[]
         {
             new SceneDefinition("Fixture", _ =>
             {
@@ -198,11 +198,13 @@ public sealed class WalletTests
     [Fact]
     public void A_read_only_data_folder_leaves_the_game_running_with_the_progress_in_memory_across_scenes()
     {
-        var root = Path.Combine(Path.GetTempPath(), "skitter-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(root);
-        var blocker = Path.Combine(root, "not-a-folder");
+        using var host = Wallet();
+        // The host's own folder holds a file where the data folder should be, and goes with the host.
+        var blocker = Path.Combine(host.Engine.Storage.DataDirectory, "not-a-folder");
+        Directory.CreateDirectory(host.Engine.Storage.DataDirectory);
         File.WriteAllText(blocker, "");
-        var host = Wallet(dataDirectory: Path.Combine(blocker, "skitter"));
+        host.Engine.Storage.DataDirectory = Path.Combine(blocker, "skitter");
+        host.LoadScene(0);
 
         host.StepSeconds(0.3f);
         EconomySystem.instance!.AddCoin(1);

@@ -7,7 +7,7 @@ public sealed class SettingsStoreTests
     [Fact]
     public void Values_survive_a_new_engine_on_the_same_folder_and_keep_their_kind()
     {
-        var first = new TestHost();
+        using var first = new TestHost();
         var folder = first.Engine.Storage.DataDirectory;
         var settings = first.Engine.Storage.Settings;
         settings.SetInt("SFXState", 0);
@@ -19,7 +19,7 @@ public sealed class SettingsStoreTests
         settings.DeleteKey("Gone");
         first.Engine.Storage.Writer.Flush();
 
-        var second = new TestHost();
+        using var second = new TestHost();
         second.Engine.Storage.DataDirectory = folder;
         var again = second.Engine.Storage.Settings;
 
@@ -38,7 +38,7 @@ public sealed class SettingsStoreTests
     [InlineData("{\"ints\": {\"SFXState\": \"loud\"}}")]
     public void A_damaged_file_gives_defaults_with_one_log_line(string content)
     {
-        var host = new TestHost();
+        using var host = new TestHost();
         var settings = host.Engine.Storage.Settings;
         Directory.CreateDirectory(host.Engine.Storage.DataDirectory);
         File.WriteAllText(settings.FilePath, content);
@@ -55,7 +55,7 @@ public sealed class SettingsStoreTests
     [Fact]
     public void A_refused_write_logs_and_keeps_the_value_in_memory()
     {
-        var host = new TestHost();
+        using var host = new TestHost();
         var blocker = Path.Combine(host.Engine.Storage.DataDirectory, "file");
         Directory.CreateDirectory(host.Engine.Storage.DataDirectory);
         File.WriteAllText(blocker, "");
