@@ -35,6 +35,8 @@ public static class CommandLine
           --ads MODE          simulated (placeholder adverts, default) or off
           --time-of-day H     start the day-night clock at hour H (0 up to but not 24, e.g. 21.5 for half past nine)
           --log FILE          write the log there instead of skitter.log in the data folder
+          --verbose           print every log line on the console, not only warnings and errors
+          --version           print the version and exit
           --help              show this text
         """;
 
@@ -72,6 +74,10 @@ public static class CommandLine
                 switch (arg)
                 {
                     case "--help" or "-h": NoValue(); options = options with { ShowHelp = true }; break;
+                    case "--version": NoValue(); options = options with { ShowVersion = true }; break;
+                    case "--verbose": NoValue(); options = options with { Verbose = true }; break;
+                    // Not in the help: makes the game fail on purpose, to check what a crash leaves behind.
+                    case "--debug-crash-after": options = options with { CrashAfterFrames = Frames(Value()) }; break;
                     case "--data-dir": options = options with { DataDir = DataDir(Value()) }; break;
                     case "--seed": options = options with { Seed = Seed(Value()) }; break;
                     case "--window":

@@ -24,10 +24,30 @@ public static class DesktopGame
     {
         var dataDir = options.DataDir ?? StorageService.DefaultDataDirectory();
         var folderProblem = PrepareDataFolder(dataDir);
-        using var fileLog = new FileLogSink(options.LogFile ?? Path.Combine(dataDir, LogFileName));
+        var logPath = options.LogFile ?? Path.Combine(dataDir, LogFileName);
+        using var fileLog = new FileLogSink(logPath);
+        var reportFolder = Path.GetDirectoryName(Path.GetFullPath(logPath))!;
+        // An error on another thread ends the process after this handler: it still leaves its report.
+        UnhandledExceptionEventHandler onUnhandled = (_, e) => CrashReport.Write((Exception)e.ExceptionObject, reportFolder, fileLog);
+        AppDomain.CurrentDomain.UnhandledException += onUnhandled;
+        try
+        {
+            return options.Headless ? RunHeadless(options, dataDir, folderProblem, fileLog) : RunInWindow(options, dataDir, folderProblem, fileLog);
+        }
+        catch (Exception e)
+        {
+            // The game's own thread: report, and end with a code of its own instead of the runtime's dump.
+            CrashReport.Write(e, reportFolder, fileLog);
+            return CrashReport.ExitCode;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onUnhandled;
+        }
+    }
 
-        if (options.Headless) return RunHeadless(options, dataDir, folderProblem, fileLog);
-
+    private static int RunInWindow(LaunchOptions options, string dataDir, string? folderProblem, FileLogSink fileLog)
+    {
         GameSounds.PrepareInBackground();
         PaintedImages.PrepareInBackground();
         CodeWarmUp.Start(typeof(GameScenes).Assembly, typeof(Engine).Assembly, typeof(DesktopGame).Assembly);
@@ -47,13 +67,15 @@ public static class DesktopGame
         if (renderer is null) return 1;
         using var audio = new RaylibAudio();
         var engine = CreateEngine(new Backend(window, renderer, audio, new RaylibInput()), options, dataDir, fileLog);
-        Report(engine, folderProblem, fileLog.Problem, audio.Problem, renderer.FontReport);
+        Report(engine, folderProblem, fileLog.Problem, audio.Problem);
+        engine.Log.Write(renderer.UsesBuiltInFont ? LogLevel.Warning : LogLevel.Info, renderer.FontReport);
         StartScene(engine, options);
 
         var frames = 0;
         while (!Finished(engine, window, options, frames))
         {
             if (options.Screenshot is not null && frames == options.Frames - 1) renderer.RequestScreenshot(options.Screenshot);
+            CrashIfAsked(options, frames);
             engine.RunFrame();
             frames++;
         }
@@ -89,6 +111,7 @@ public static class DesktopGame
         var frames = 0;
         while (!Finished(engine, headless, options, frames))
         {
+            CrashIfAsked(options, frames);
             engine.RunFrame();
             frames++;
         }
@@ -106,14 +129,19 @@ public static class DesktopGame
         // No vibration motor on a desktop: a vibration shows as a short shake of the camera.
         engine.Haptics = new CameraShakeHaptics(engine.CameraRig);
         if (!options.Headless) engine.WebPages = new SystemWebPageOpener(engine.Log);
-        engine.Log.AddSink(new ConsoleLogSink());
+        engine.Log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning));
         engine.Log.AddSink(fileLog);
         engine.Storage.DataDirectory = dataDir;
-        engine.Log.Write($"Skitter starting: seed {seed}, data folder {engine.Storage.DataDirectory}");
+        engine.Log.Write($"Skitter starting: version {GameVersion.Text}, seed {seed}, data folder {engine.Storage.DataDirectory}");
         if (engine.Storage.ClaimFolder() is not null) engine.UI.ShowToast(SharedFolderToast, ToastPosition.Top, SharedFolderToastSeconds);
         if (options.Ads == AdsMode.Simulated) SimulatedAdPlugin.Register(engine);
         Console.CancelKeyPress += OnCancel;
         return engine;
+    }
+
+    private static void CrashIfAsked(LaunchOptions options, int frames)
+    {
+        if (options.CrashAfterFrames == frames) throw new InvalidOperationException($"A crash asked for with --debug-crash-after {frames}");
     }
 
     private static void OnCancel(object? sender, ConsoleCancelEventArgs e)
@@ -150,9 +178,10 @@ public static class DesktopGame
         }
     }
 
+    /// <summary>Says what the machine lacks, as warnings: a player sees them on the console too.</summary>
     private static void Report(Engine engine, params string?[] problems)
     {
         foreach (var problem in problems)
-            if (problem is not null) engine.Log.Write(problem);
+            if (problem is not null) engine.Log.Warn(problem);
     }
 }

@@ -8,6 +8,9 @@ public sealed record LaunchOptions
     public const float HeadlessFrameDelta = 1f / 60f;
 
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+    public bool Verbose { get; init; }
+    public int? CrashAfterFrames { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;

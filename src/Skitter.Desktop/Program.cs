@@ -18,6 +18,11 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Help(sceneNames));
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine("skitter " + GameVersion.Text);
+            return 0;
+        }
         return DesktopGame.Run(options);
     }
 }

@@ -25,6 +25,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>Which font the interface uses, for the log.</summary>
+    /// <summary>True when no TrueType font was found and the interface uses the built-in one.</summary>
+    public bool UsesBuiltInFont => ui.FontName is null;
+
     public string FontReport => ui.FontName is { } name ? $"Interface font: {name}" : "No TrueType font found; the interface uses the built-in font";
 
     /// <summary>Objects and draw calls of the last frame, for the benchmark.</summary>
@@ -98,7 +101,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            engine.Log.Write($"Screenshot could not be written to {path} ({e.Message})");
+            engine.Log.Warn($"Screenshot could not be written to {path} ({e.Message})");
         }
         finally
         {

@@ -48,7 +48,7 @@ public sealed class WindowFigures
         {
             progress($"start-up: round {round + 1} of {StartupRounds}");
             var e = ChildProcess.Run("dotnet", [ChildProcess.Program(RenderBench), FirstFrameOption], FirstFrameLine);
-            var g = ChildProcess.Run("dotnet", [ChildProcess.Program(Desktop), "--scene", SceneNames.MainMenu, "--frames", "1", "--data-dir", data], GameFirstFrameLine);
+            var g = ChildProcess.Run("dotnet", [ChildProcess.Program(Desktop), "--scene", SceneNames.MainMenu, "--frames", "1", "--data-dir", data, "--verbose"], GameFirstFrameLine);
             if (e.Marker is null || g.Marker is null)
                 return new WindowFigures { Problem = "a start-up run did not reach its first frame:\n" + e.Output + g.Output };
             empty.Add(e.Marker.Value.TotalMilliseconds);

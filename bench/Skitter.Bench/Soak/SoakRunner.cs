@@ -94,7 +94,7 @@ public static class SoakRunner
 
         public void Attach(AutoplayFixture soaked) => fixture = soaked;
 
-        public void WriteLine(string line)
+        public void WriteLine(LogLevel level, string line)
         {
             if (line.Contains("Exception", StringComparison.Ordinal) || line.StartsWith("Tampering", StringComparison.Ordinal)
                 || line.StartsWith("Save file", StringComparison.Ordinal) || line.StartsWith("Progress could not", StringComparison.Ordinal))

@@ -31,7 +31,7 @@ public sealed class AdBridge : GenericSingletonClass<AdBridge>
     {
         if (PluginInstance is null)
         {
-            Engine.Log.Write("Something went wrong..");
+            Engine.Log.Debug("Something went wrong..");
             return;
         }
         Forward("InitAds");
@@ -56,7 +56,7 @@ public sealed class AdBridge : GenericSingletonClass<AdBridge>
         }
         catch (JavaException e)
         {
-            Engine.Log.Write($"CT>> isRewardLoaded failed: {e.Message}");
+            Engine.Log.Warn($"CT>> isRewardLoaded failed: {e.Message}");
             return false;
         }
     }
@@ -73,7 +73,7 @@ public sealed class AdBridge : GenericSingletonClass<AdBridge>
         catch (JavaException e)
         {
             // Logged once: the poll runs every frame.
-            if (!pollFailureLogged) Engine.Log.Write($"CT>> isRewardClosed failed: {e.Message}");
+            if (!pollFailureLogged) Engine.Log.Warn($"CT>> isRewardClosed failed: {e.Message}");
             pollFailureLogged = true;
             return;
         }
@@ -112,7 +112,7 @@ public sealed class AdBridge : GenericSingletonClass<AdBridge>
         }
         if (PluginInstance is null)
         {
-            Engine.Log.Write("CT>> PluginInstance Error");
+            Engine.Log.Debug("CT>> PluginInstance Error");
             return;
         }
         try
@@ -121,9 +121,9 @@ public sealed class AdBridge : GenericSingletonClass<AdBridge>
         }
         catch (JavaException e)
         {
-            Engine.Log.Write($"CT>> receiveOrvaneActivity failed: {e.Message}");
+            Engine.Log.Warn($"CT>> receiveOrvaneActivity failed: {e.Message}");
         }
-        Engine.Log.Write("CT>> Bind....");
+        Engine.Log.Debug("CT>> Bind....");
     }
 
     private void Forward(string method)
@@ -135,7 +135,7 @@ public sealed class AdBridge : GenericSingletonClass<AdBridge>
         }
         catch (JavaException e)
         {
-            Engine.Log.Write($"CT>> {method} failed: {e.Message}");
+            Engine.Log.Warn($"CT>> {method} failed: {e.Message}");
         }
     }
 }

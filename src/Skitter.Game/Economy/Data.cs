@@ -89,7 +89,7 @@ public sealed class Data : Component
             highScore = 0;
             fixes++;
         }
-        if (fixes > 0) Engine.Log.Write("Save file names " + fixes + " values the game cannot use (items no shop has, owned twice or not owned, amounts below 0); they are set right");
+        if (fixes > 0) Engine.Log.Warn("Save file names " + fixes + " values the game cannot use (items no shop has, owned twice or not owned, amounts below 0); they are set right");
     }
 
     /// <summary>A selection outside the shop becomes 0; one not owned becomes the first item owned, when there is one.</summary>

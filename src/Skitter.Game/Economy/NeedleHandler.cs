@@ -56,7 +56,7 @@ public sealed class NeedleHandler : Component
 
     protected override void OnTriggerEnter(ContactInfo other)
     {
-        Engine.Log.Write("Trigger enter");
+        Engine.Log.Debug("Trigger enter");
         var zone = other.SceneObject.GetComponent<Multiplier>();
         if (zone is null) return;
         multiplier = zone;

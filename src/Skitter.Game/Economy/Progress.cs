@@ -133,7 +133,7 @@ public sealed class Progress : IWriteObserver
         {
             if (oversizedPath == savePath) return;
             oversizedPath = savePath;
-            engine.Log.Write("Progress is too large to save (" + text.Length + " bytes, the reader takes " + SaveSystem.MaxFileBytes + "); playing on with it in memory");
+            engine.Log.Warn("Progress is too large to save (" + text.Length + " bytes, the reader takes " + SaveSystem.MaxFileBytes + "); playing on with it in memory");
             return;
         }
         oversizedPath = "";
@@ -173,7 +173,7 @@ public sealed class Progress : IWriteObserver
                 var calc = HashOf(Record);
                 var stored = Record.HashOfSaveData;
                 if (calc == stored) return;
-                engine.Log.Write("Tampering of Save Data occured! Hash calculated '" + calc + "' does not match Hash in SaveFile '" + stored + "'!");
+                engine.Log.Warn("Tampering of Save Data occured! Hash calculated '" + calc + "' does not match Hash in SaveFile '" + stored + "'!");
                 if (!StillHolds(savePath, text))
                 {
                     // The nested load of a first use has already dealt with this file: take what it left.
@@ -197,7 +197,7 @@ public sealed class Progress : IWriteObserver
         engine.Storage.Writer.Flush();
         if (!engine.Storage.Files.Exists(savePath)) return;
         if (!engine.Storage.Files.TryDelete(savePath, out var problem))
-            engine.Log.Write("Save file could not be deleted: " + problem);
+            engine.Log.Warn("Save file could not be deleted: " + problem);
     }
 
     /// <summary>The hash of a record's values: the SHA-256 of its layout with the hash left empty.</summary>
@@ -214,7 +214,7 @@ public sealed class Progress : IWriteObserver
     {
         if (refusedPath == refused) return;
         refusedPath = refused;
-        engine.Log.Write("Progress could not be saved, playing on with it in memory: " + problem);
+        engine.Log.Warn("Progress could not be saved, playing on with it in memory: " + problem);
     }
 
     // What could not be read may still hold the player's progress: play on, and never write over it.
@@ -223,7 +223,7 @@ public sealed class Progress : IWriteObserver
         engine.Storage.Writer.Protect(savePath);
         if (unreadablePath == savePath) return;
         unreadablePath = savePath;
-        engine.Log.Write("Save file could not be read (" + problem + "); playing on, but progress will not be saved until it can be read");
+        engine.Log.Warn("Save file could not be read (" + problem + "); playing on, but progress will not be saved until it can be read");
         engine.UI.ShowToast(SaveSystem.UnreadableToast, ToastPosition.Top, SaveSystem.ToastSeconds);
     }
 
@@ -253,7 +253,7 @@ public sealed class Progress : IWriteObserver
         if (!files.TrySetAside(savePath, suffix, out var aside, out var moveProblem))
         {
             engine.Storage.Writer.Protect(savePath);
-            engine.Log.Write((damaged ? "Save file is damaged (" + problem + ")" : "Save file failed its hash test") +
+            engine.Log.Warn((damaged ? "Save file is damaged (" + problem + ")" : "Save file failed its hash test") +
                              " and could not be moved aside (" + moveProblem + "); playing on with the defaults in memory, the file is not written over");
             ResetRecord();
             return false;
@@ -261,7 +261,7 @@ public sealed class Progress : IWriteObserver
         var restored = TryRestoreBackup(savePath);
         var outcome = restored ? "progress restored from " + SaveSystem.BackupFileName : "progress reset to the defaults";
         var kept = "the " + (damaged ? "damaged" : "failed") + " file is kept as " + Path.GetFileName(aside);
-        engine.Log.Write(damaged ? "Save file is damaged (" + problem + "); " + outcome + ", " + kept : "Save file set aside: " + outcome + ", " + kept);
+        engine.Log.Warn(damaged ? "Save file is damaged (" + problem + "); " + outcome + ", " + kept : "Save file set aside: " + outcome + ", " + kept);
         if (restored) engine.UI.ShowToast(SaveSystem.RestoredToast, ToastPosition.Top, SaveSystem.ToastSeconds);
         return true;
     }

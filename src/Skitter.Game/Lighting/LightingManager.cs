@@ -91,13 +91,13 @@ public sealed class LightingManager : Component
             if (MathF.Abs(e.Time - TimeOfDay) > eventsTolerance || e.executed) continue;
             e.executed = true;
             e.Event?.Invoke();
-            Engine.Log.Write("Event: " + e.eventName);
+            Engine.Log.Debug("Event: " + e.eventName);
         }
         if (!DayCycleCompleted && TimeOfDay < ResetEventsTime)
         {
             DayCycleCompleted = true;
             ResetEvents();
-            Engine.Log.Write("Day completed + reset");
+            Engine.Log.Debug("Day completed + reset");
         }
         else if (TimeOfDay > ResetEventsTime)
         {

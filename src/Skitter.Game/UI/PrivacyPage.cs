@@ -23,7 +23,7 @@ public static class PrivacyPage
         var address = engine.Storage.Settings.GetString(SettingKey, string.Empty);
         if (address.Length == 0) address = ShippedFile;
         if (TryAccept(address, ShippedFile, out var accepted, out var reason)) engine.WebPages.Open(accepted);
-        else engine.Log.Write("Privacy page not opened: " + reason);
+        else engine.Log.Warn("Privacy page not opened: " + reason);
     }
 
     /// <summary>

@@ -100,7 +100,7 @@ public sealed class ObjectPooler : Component
     {
         foreach (var item in pool)
             if (string.Equals(item.poolName, poolName, StringComparison.Ordinal)) return item;
-        if (reportedUnknownNames.Add(poolName)) Engine.Log.Write($"ObjectPooler: no pool is named \"{poolName}\"; nothing handed out");
+        if (reportedUnknownNames.Add(poolName)) Engine.Log.Warn($"ObjectPooler: no pool is named \"{poolName}\"; nothing handed out");
         return null;
     }
 

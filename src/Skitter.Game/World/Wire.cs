@@ -99,7 +99,7 @@ public sealed partial class Wire : Component, IPoolReturnListener
     /// </summary>
     internal void SpawnHurdles()
     {
-        Engine.Log.Write("Spawning hurdles");
+        Engine.Log.Debug("Spawning hurdles");
         if (hurdlePrefab is null || boxColliders.Count < 2 * HurdleFreeEndSegments + 1) return;
 
         var random = Engine.Random;

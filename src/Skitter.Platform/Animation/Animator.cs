@@ -59,7 +59,7 @@ public sealed class Animator : Component
         var index = controller?.StateIndex(stateName) ?? -1;
         if (index < 0)
         {
-            Engine.Log.Write($"Animator on {Name}: no state named \"{stateName}\"");
+            Engine.Log.Warn($"Animator on {Name}: no state named \"{stateName}\"");
             return;
         }
         Play(index);
@@ -130,7 +130,7 @@ public sealed class Animator : Component
     private int ParameterIndex(string name)
     {
         var index = controller?.ParameterIndex(name) ?? -1;
-        if (index < 0) Engine.Log.Write($"Animator on {Name}: no parameter named \"{name}\"");
+        if (index < 0) Engine.Log.Warn($"Animator on {Name}: no parameter named \"{name}\"");
         return index;
     }
 
@@ -143,7 +143,7 @@ public sealed class Animator : Component
             parts[i] = part;
             if (part is null)
             {
-                Engine.Log.Write($"Animator on {Name}: no part named \"{names[i]}\"");
+                Engine.Log.Warn($"Animator on {Name}: no part named \"{names[i]}\"");
                 continue;
             }
             restPositions[i] = part.LocalPosition;

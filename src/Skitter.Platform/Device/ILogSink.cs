@@ -2,5 +2,5 @@ namespace Skitter.Platform.Device;
 
 public interface ILogSink
 {
-    void WriteLine(string line);
+    void WriteLine(LogLevel level, string line);
 }

@@ -5,7 +5,14 @@ public sealed class ListLogSink : ILogSink
 {
     public List<string> Lines { get; } = new();
 
-    public void WriteLine(string line) => Lines.Add(line);
+    /// <summary>The level of each line of <see cref="Lines"/>, in the same order.</summary>
+    public List<LogLevel> Levels { get; } = new();
+
+    public void WriteLine(LogLevel level, string line)
+    {
+        Lines.Add(line);
+        Levels.Add(level);
+    }
 
     public int Count(string line)
     {

@@ -39,7 +39,7 @@ public sealed class SceneManager
     {
         if (buildIndex < 0 || buildIndex >= buildList.Count)
         {
-            engine.Log.Write($"Scene with build index {buildIndex} is not in the build list");
+            engine.Log.Warn($"Scene with build index {buildIndex} is not in the build list");
             return;
         }
         pendingLoad = buildIndex;
@@ -53,7 +53,7 @@ public sealed class SceneManager
             pendingLoad = i;
             return;
         }
-        engine.Log.Write($"Scene '{name}' is not in the build list");
+        engine.Log.Warn($"Scene '{name}' is not in the build list");
     }
 
     /// <summary>Loads at once; used by hosts to open the first scene and by tests.</summary>

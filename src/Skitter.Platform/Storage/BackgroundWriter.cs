@@ -146,7 +146,7 @@ public sealed class BackgroundWriter : IDisposable
         delivering.Clear();
         if (backupProblem == reportedBackupProblem) return;
         reportedBackupProblem = backupProblem;
-        if (backupProblem.Length > 0) log.Write("The previous copy of a file could not be kept as a backup: " + backupProblem);
+        if (backupProblem.Length > 0) log.Warn("The previous copy of a file could not be kept as a backup: " + backupProblem);
     }
 
     /// <summary>Lets the writer's thread end once what was asked for is written.</summary>

@@ -104,7 +104,7 @@ public sealed class SettingsStore : IWriteObserver
         if (status == ReadStatus.Refused)
         {
             storage.Writer.Protect(FilePath);
-            log.Write($"Settings could not be read, using defaults; they will not be saved over the file: {problem}");
+            log.Warn($"Settings could not be read, using defaults; they will not be saved over the file: {problem}");
             return;
         }
         storage.Writer.Unprotect(FilePath);
@@ -131,7 +131,7 @@ public sealed class SettingsStore : IWriteObserver
         var kept = storage.Files.TrySetAside(FilePath, DamagedSuffix, out var aside, out _);
         if (!kept) storage.Writer.Protect(FilePath);
         var where = kept ? $"; the damaged file is kept as {Path.GetFileName(aside)}" : "; it could not be moved aside, so it is not saved over";
-        log.Write($"Settings file {FilePath} is damaged, using defaults: {problem}{where}");
+        log.Warn($"Settings file {FilePath} is damaged, using defaults: {problem}{where}");
     }
 
     private void Parse(string text)
@@ -173,6 +173,6 @@ public sealed class SettingsStore : IWriteObserver
     {
         if (refusalReported) return;
         refusalReported = true;
-        log.Write($"Settings could not be saved, keeping them in memory: {problem}");
+        log.Warn($"Settings could not be saved, keeping them in memory: {problem}");
     }
 }

@@ -60,7 +60,7 @@ public sealed class StorageService : IDisposable
         if (heldElsewhere)
         {
             Writer.ReadOnlyReason = $"Another copy of Skitter is using the data folder {dataDirectory}: this copy plays on but saves no progress or settings";
-            log.Write(Writer.ReadOnlyReason);
+            log.Warn(Writer.ReadOnlyReason);
             return Writer.ReadOnlyReason;
         }
         if (folderLock is not null) Files.RemoveLeftoverTemporaries(dataDirectory);

@@ -1,5 +1,6 @@
 using Skitter.Desktop;
 using Skitter.Game.Ads;
+using Skitter.Game.Player;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Hosting;
 
@@ -30,5 +31,48 @@ public class HeadlessRunTests
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void An_unexpected_error_leaves_a_report_and_a_log_line_with_its_stack_and_ends_with_its_own_code()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "skitter-crash-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var options = CommandLine.Parse(new[] { "--headless", "--frames", "60", "--data-dir", dir, "--debug-crash-after", "20" },
+                CommandLine.SceneNames(GameScenes.BuildList), out var error);
+            Assert.True(options is not null, error);
+
+            Assert.Equal(CrashReport.ExitCode, DesktopGame.Run(options!));
+
+            var report = Assert.Single(Directory.GetFiles(dir, "crash-*.txt"));
+            Assert.Contains("--debug-crash-after 20", File.ReadAllText(report));
+            Assert.Contains("   at Skitter.Desktop.DesktopGame", File.ReadAllText(report));
+            var log = File.ReadAllText(Path.Combine(dir, DesktopGame.LogFileName));
+            Assert.Contains("ERROR The game stopped on an unexpected error: System.InvalidOperationException", log);
+            Assert.Contains("   at Skitter.Desktop.DesktopGame", log);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_healthy_start_and_run_log_nothing_a_player_is_shown_and_the_busy_lines_are_for_developers()
+    {
+        using var host = new TestHost(GameScenes.BuildList);
+        host.LoadScene(GameScenes.BootIndex);
+        host.StepSeconds(4f);
+        host.LoadScene(GameScenes.GameplayIndex);
+        host.StepSeconds(0.5f);
+        host.Act(InputAction.Confirm);
+        host.StepSeconds(5f);
+
+        var shown = host.Log.Lines.Where((_, i) => host.Log.Levels[i] >= Skitter.Platform.Device.LogLevel.Warning).ToList();
+        Assert.True(shown.Count == 0, string.Join(" | ", shown));
+        var spawning = host.Log.Lines.IndexOf("Spawning hurdles");
+        Assert.True(spawning >= 0);
+        Assert.Equal(Skitter.Platform.Device.LogLevel.Debug, host.Log.Levels[spawning]);
     }
 }

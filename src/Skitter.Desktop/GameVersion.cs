@@ -1,0 +1,13 @@
+namespace Skitter.Desktop;
+
+/// <summary>The game's version, written once in the desktop project's file.</summary>
+public static class GameVersion
+{
+    public static string Text { get; } = Read();
+
+    private static string Read()
+    {
+        var version = typeof(GameVersion).Assembly.GetName().Version;
+        return version is null ? "0.0.0" : $"{version.Major}.{version.Minor}.{version.Build}";
+    }
+}
