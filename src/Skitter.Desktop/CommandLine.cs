@@ -19,7 +19,7 @@ public static class CommandLine
 
     public static string Help(IReadOnlyList<string> sceneNames) =>
         $"""
-        Usage: Skitter.Desktop [options]
+        Usage: skitter [options]
 
           --data-dir DIR      folder for the save file, settings and log (default: $XDG_DATA_HOME/skitter,
                               or ~/.local/share/skitter)

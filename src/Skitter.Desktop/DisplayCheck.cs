@@ -8,7 +8,7 @@ namespace Skitter.Desktop;
 /// </summary>
 public static partial class DisplayCheck
 {
-    private const string HowToRun = "Run it inside a desktop session, or without a window: Skitter.Desktop --headless --frames N";
+    private const string HowToRun = "Run it inside a desktop session, or without a window: skitter --headless --frames N";
 
     public const string NoDisplayMessage = "skitter: no display found (DISPLAY and WAYLAND_DISPLAY are unset). " + HowToRun;
 

@@ -33,7 +33,7 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         if (!Raylib.IsWindowReady())
         {
             problem = "skitter: the window could not be opened (no usable display or OpenGL 3.3). " +
-                      "Run it inside a desktop session, or without a window: Skitter.Desktop --headless --frames N";
+                      "Run it inside a desktop session, or without a window: skitter --headless --frames N";
             return null;
         }
 
