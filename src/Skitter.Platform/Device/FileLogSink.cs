@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Skitter.Platform.Device;
 
@@ -12,6 +13,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public const long MaxBytes = 1024 * 1024;
     public const int KeptFiles = 3;
 
+    // "2026-12-24T13:14:15.123Z INFO  ": the time, the level and two spaces.
+    private const int PrefixLength = 31;
+
     private readonly string path;
     private FileStream? stream;
     private StreamWriter? writer;
@@ -24,7 +28,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Open();
-            if (stream!.Length >= MaxBytes) Rotate();
+            if (stream!.Length >= MaxBytes - PrefixLength) Rotate();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -41,15 +45,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (writer is null) return;
         try
         {
+            // Moved aside before a line would take the file past its size, so no file ever exceeds it.
+            if (stream!.Position + PrefixLength + Encoding.UTF8.GetByteCount(line) + 1 > MaxBytes) Rotate();
             Span<char> stamp = stackalloc char[32];
             DateTime.UtcNow.TryFormat(stamp, out var length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-            writer.Write(stamp[..length]);
+            writer!.Write(stamp[..length]);
             writer.Write(' ');
             writer.Write(NameOf(level));
             writer.Write(' ');
             writer.WriteLine(line);
-            writer.Flush();
-            if (stream!.Position >= MaxBytes) Rotate();
+            writer!.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {

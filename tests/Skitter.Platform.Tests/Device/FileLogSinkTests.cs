@@ -43,7 +43,7 @@ public sealed class FileLogSinkTests : IDisposable
 
         var files = Directory.GetFiles(folder).Select(Path.GetFileName).Order().ToArray();
         Assert.Equal(new[] { "skitter.log", "skitter.log.1", "skitter.log.2", "skitter.log.3" }, files);
-        Assert.All(Directory.GetFiles(folder), f => Assert.True(new FileInfo(f).Length <= FileLogSink.MaxBytes + 2000));
+        Assert.All(Directory.GetFiles(folder), f => Assert.True(new FileInfo(f).Length <= FileLogSink.MaxBytes));
         var last = File.ReadAllLines(LogPath)[^1];
         Assert.Matches(new Regex(" " + (5 * 1100 - 1) + " x+$"), last);
         // The newest old file ends where the current one starts.
