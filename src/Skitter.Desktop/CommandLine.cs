@@ -37,6 +37,7 @@ public static class CommandLine
           --log FILE          write the log there instead of skitter.log in the data folder
           --verbose           print every log line on the console, not only warnings and errors
           --version           print the version and exit
+          --export-icon FILE  write the game's icon as a PNG and exit
           --help              show this text
         """;
 
@@ -75,6 +76,7 @@ public static class CommandLine
                 {
                     case "--help" or "-h": NoValue(); options = options with { ShowHelp = true }; break;
                     case "--version": NoValue(); options = options with { ShowVersion = true }; break;
+                    case "--export-icon": options = options with { ExportIcon = FilePath(arg, Value()) }; break;
                     case "--verbose": NoValue(); options = options with { Verbose = true }; break;
                     // Not in the help: makes the game fail on purpose, to check what a crash leaves behind.
                     case "--debug-crash-after": options = options with { CrashAfterFrames = Frames(Value()) }; break;

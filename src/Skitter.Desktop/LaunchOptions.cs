@@ -9,6 +9,7 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
+    public string? ExportIcon { get; init; }
     public bool Verbose { get; init; }
     public int? CrashAfterFrames { get; init; }
     public string? DataDir { get; init; }

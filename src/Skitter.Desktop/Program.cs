@@ -18,6 +18,12 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Help(sceneNames));
             return 0;
         }
+        if (options.ExportIcon is { } iconPath)
+        {
+            if (WindowIcon.Export(iconPath)) return 0;
+            Console.Error.WriteLine($"skitter: the icon could not be written to {iconPath}");
+            return 1;
+        }
         if (options.ShowVersion)
         {
             Console.Out.WriteLine("skitter " + GameVersion.Text);

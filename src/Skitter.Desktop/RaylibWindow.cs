@@ -39,6 +39,7 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
 
         var window = new RaylibWindow(settings) { open = true };
         Raylib.SetWindowMinSize(320, 180);
+        WindowIcon.Set();
         // Esc pauses the game; the window closes only through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();

@@ -104,4 +104,18 @@ public class CommandLineTests
         Assert.Contains("MyGameplay", help);
         Assert.True(Parse("--help").ShowHelp);
     }
+
+    [Fact]
+    public void The_release_options_are_read_and_the_version_comes_from_the_project()
+    {
+        var options = Parse("--version", "--verbose", "--export-icon", "icon.png", "--debug-crash-after", "5");
+
+        Assert.True(options.ShowVersion);
+        Assert.True(options.Verbose);
+        Assert.Equal(Path.GetFullPath("icon.png"), options.ExportIcon);
+        Assert.Equal(5, options.CrashAfterFrames);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+        Assert.Equal(typeof(GameVersion).Assembly.GetName().Version!.ToString(3), GameVersion.Text);
+        Assert.DoesNotContain("--debug-crash-after", CommandLine.Help(Scenes));
+    }
 }
