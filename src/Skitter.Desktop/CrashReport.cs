@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Skitter.Platform.Device;

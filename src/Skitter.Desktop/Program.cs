@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Game.Scenes;
 
 namespace Skitter.Desktop;

@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Desktop;
 
 namespace Skitter.Game.Tests.Desktop;

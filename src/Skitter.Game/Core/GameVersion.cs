@@ -1,6 +1,6 @@
-namespace Skitter.Desktop;
+namespace Skitter.Game.Core;
 
-/// <summary>The game's version, written once in the desktop project's file.</summary>
+/// <summary>The game's version, written once in the build's common properties.</summary>
 public static class GameVersion
 {
     public static string Text { get; } = Read();
