@@ -13,12 +13,33 @@ public static unsafe class WindowIcon
         fixed (byte* pixels = icon.Pixels) Raylib.SetWindowIcon(ImageOf(pixels, icon.Width, icon.Height));
     }
 
-    /// <summary>Writes the icon as a PNG; false when the file cannot be written.</summary>
+    /// <summary>
+    /// Writes the icon: a PNG, or for a name ending in .ico or .icns the container Windows or macOS wants, holding
+    /// the same PNG. False when the file cannot be written.
+    /// </summary>
     public static bool Export(string path)
     {
         var icon = AppIcon.Paint();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        fixed (byte* pixels = icon.Pixels) return Raylib.ExportImage(ImageOf(pixels, icon.Width, icon.Height), path);
+        var container = Path.GetExtension(path).ToLowerInvariant();
+        var png = container is ".ico" or ".icns" ? path + ".png" : path;
+        bool written;
+        fixed (byte* pixels = icon.Pixels) written = Raylib.ExportImage(ImageOf(pixels, icon.Width, icon.Height), png);
+        if (!written || png == path) return written;
+        try
+        {
+            var bytes = File.ReadAllBytes(png);
+            File.WriteAllBytes(path, container == ".ico" ? IconContainers.Ico(bytes, icon.Width) : IconContainers.Icns(bytes));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        finally
+        {
+            File.Delete(png);
+        }
     }
 
     private static Image ImageOf(byte* pixels, int width, int height) => new()
