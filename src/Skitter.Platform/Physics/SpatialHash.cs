@@ -61,12 +61,12 @@ internal sealed class SpatialHash
             return;
         }
         for (var x = x0; x <= x1; x++)
-        for (var y = y0; y <= y1; y++)
-        for (var z = z0; z <= z1; z++)
-        {
-            if (!cells.TryGetValue(Key(x, y, z), out var cell)) continue;
-            for (var i = 0; i < cell.Count; i++) Collect(cell.Items[i], mark, results);
-        }
+            for (var y = y0; y <= y1; y++)
+                for (var z = z0; z <= z1; z++)
+                {
+                    if (!cells.TryGetValue(Key(x, y, z), out var cell)) continue;
+                    for (var i = 0; i < cell.Count; i++) Collect(cell.Items[i], mark, results);
+                }
     }
 
     private static Stack<Cell> MakeSpares(int count)
@@ -90,8 +90,12 @@ internal sealed class SpatialHash
         var max = box.Center + half;
         var range = new CellRange
         {
-            MinX = Coordinate(min.X), MinY = Coordinate(min.Y), MinZ = Coordinate(min.Z),
-            MaxX = Coordinate(max.X), MaxY = Coordinate(max.Y), MaxZ = Coordinate(max.Z),
+            MinX = Coordinate(min.X),
+            MinY = Coordinate(min.Y),
+            MinZ = Coordinate(min.Z),
+            MaxX = Coordinate(max.X),
+            MaxY = Coordinate(max.Y),
+            MaxZ = Coordinate(max.Z),
         };
         var count = (long)(range.MaxX - range.MinX + 1) * (range.MaxY - range.MinY + 1) * (range.MaxZ - range.MinZ + 1);
         range.Oversized = count > MaxCellsPerCollider;
@@ -116,20 +120,20 @@ internal sealed class SpatialHash
             return;
         }
         for (var x = r.MinX; x <= r.MaxX; x++)
-        for (var y = r.MinY; y <= r.MaxY; y++)
-        for (var z = r.MinZ; z <= r.MaxZ; z++)
-        {
-            var key = Key(x, y, z);
-            if (!cells.TryGetValue(key, out var cell))
-            {
-                cell = spare.Count > 0 ? spare.Pop() : new Cell();
-                cell.X = x;
-                cell.Y = y;
-                cell.Z = z;
-                cells.Add(key, cell);
-            }
-            cell.Add(c);
-        }
+            for (var y = r.MinY; y <= r.MaxY; y++)
+                for (var z = r.MinZ; z <= r.MaxZ; z++)
+                {
+                    var key = Key(x, y, z);
+                    if (!cells.TryGetValue(key, out var cell))
+                    {
+                        cell = spare.Count > 0 ? spare.Pop() : new Cell();
+                        cell.X = x;
+                        cell.Y = y;
+                        cell.Z = z;
+                        cells.Add(key, cell);
+                    }
+                    cell.Add(c);
+                }
     }
 
     private void Take(Collider c, in CellRange r)
@@ -140,17 +144,17 @@ internal sealed class SpatialHash
             return;
         }
         for (var x = r.MinX; x <= r.MaxX; x++)
-        for (var y = r.MinY; y <= r.MaxY; y++)
-        for (var z = r.MinZ; z <= r.MaxZ; z++)
-        {
-            var key = Key(x, y, z);
-            if (!cells.TryGetValue(key, out var cell)) continue;
-            cell.Remove(c);
-            if (cell.Count > 0) continue;
-            cells.Remove(key);
-            cell.Trim();
-            spare.Push(cell);
-        }
+            for (var y = r.MinY; y <= r.MaxY; y++)
+                for (var z = r.MinZ; z <= r.MaxZ; z++)
+                {
+                    var key = Key(x, y, z);
+                    if (!cells.TryGetValue(key, out var cell)) continue;
+                    cell.Remove(c);
+                    if (cell.Count > 0) continue;
+                    cells.Remove(key);
+                    cell.Trim();
+                    spare.Push(cell);
+                }
     }
 
     private sealed class Cell

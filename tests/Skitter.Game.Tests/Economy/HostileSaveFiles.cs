@@ -25,12 +25,12 @@ internal static class HostileSaveFiles
         var cases = new List<(string, byte[])>();
         for (var length = 0; length < valid.Length; length++) cases.Add(($"truncated to {length} bytes", valid[..length]));
         for (var i = 0; i < valid.Length; i++)
-        for (var bit = 0; bit < 8; bit++)
-        {
-            var flipped = (byte[])valid.Clone();
-            flipped[i] ^= (byte)(1 << bit);
-            cases.Add(($"bit {bit} of byte {i} flipped", flipped));
-        }
+            for (var bit = 0; bit < 8; bit++)
+            {
+                var flipped = (byte[])valid.Clone();
+                flipped[i] ^= (byte)(1 << bit);
+                cases.Add(($"bit {bit} of byte {i} flipped", flipped));
+            }
         for (var i = 0; i < valid.Length; i++)
             foreach (var b in StructuralBytes)
             {
