@@ -1,3 +1,4 @@
+using System.Globalization;
 using Skitter.Game.Ads;
 using Skitter.Game.Autoplay;
 using Skitter.Game.Content;
@@ -16,17 +17,33 @@ public static class DesktopGame
 {
     public const string LogFileName = "skitter.log";
     public const string SharedFolderToast = "Skitter is already running on this data folder: this copy saves nothing";
+    public const string ScratchFolderPrefix = "skitter-autoplay-";
+    public const string ScratchFolderNotice = "Autoplay: no --data-dir given, so the bot plays in the temporary data folder {0}, removed at exit";
     private const float SharedFolderToastSeconds = 8f;
 
     private static volatile bool interrupted;
 
     public static int Run(LaunchOptions options)
     {
-        var dataDir = options.DataDir ?? StorageService.DefaultDataDirectory();
+        // The bot's coins and scores are not the player's: without a folder of its own it plays in a scratch one.
+        if (!options.Autoplay || options.DataDir is not null) return Run(options, options.DataDir ?? StorageService.DefaultDataDirectory(), null);
+        var scratch = Path.Combine(Path.GetTempPath(), ScratchFolderPrefix + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Run(options, scratch, string.Format(CultureInfo.InvariantCulture, ScratchFolderNotice, scratch));
+        }
+        finally
+        {
+            RemoveScratchFolder(scratch);
+        }
+    }
+
+    private static int Run(LaunchOptions options, string dataDir, string? notice)
+    {
         var folderProblem = PrepareDataFolder(dataDir);
         using var fileLog = new FileLogSink(options.LogFile ?? Path.Combine(dataDir, LogFileName));
 
-        if (options.Headless) return RunHeadless(options, dataDir, folderProblem, fileLog);
+        if (options.Headless) return RunHeadless(options, dataDir, fileLog, notice, folderProblem);
 
         GameSounds.PrepareInBackground();
         PaintedImages.PrepareInBackground();
@@ -47,7 +64,7 @@ public static class DesktopGame
         if (renderer is null) return 1;
         using var audio = new RaylibAudio();
         var engine = CreateEngine(new Backend(window, renderer, audio, new RaylibInput()), options, dataDir, fileLog);
-        Report(engine, folderProblem, fileLog.Problem, audio.Problem, renderer.FontReport);
+        Report(engine, notice, folderProblem, fileLog.Problem, audio.Problem, renderer.FontReport);
         StartScene(engine, options);
 
         var frames = 0;
@@ -80,11 +97,11 @@ public static class DesktopGame
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, string dataDir, string? folderProblem, FileLogSink fileLog)
+    private static int RunHeadless(LaunchOptions options, string dataDir, FileLogSink fileLog, string? notice, string? folderProblem)
     {
         var headless = new HeadlessBackend(options.WindowWidth, options.WindowHeight, options.FrameDelta ?? LaunchOptions.HeadlessFrameDelta);
         var engine = CreateEngine(headless.AsBackend(), options, dataDir, fileLog);
-        Report(engine, folderProblem, fileLog.Problem);
+        Report(engine, notice, folderProblem, fileLog.Problem);
         StartScene(engine, options);
         var frames = 0;
         while (!Finished(engine, headless, options, frames))
@@ -150,9 +167,22 @@ public static class DesktopGame
         }
     }
 
-    private static void Report(Engine engine, params string?[] problems)
+    private static void Report(Engine engine, params string?[] lines)
     {
-        foreach (var problem in problems)
-            if (problem is not null) engine.Log.Write(problem);
+        foreach (var line in lines)
+            if (line is not null) engine.Log.Write(line);
+    }
+
+    // The log inside goes with it; the console keeps the run's lines, and --log keeps a file elsewhere.
+    private static void RemoveScratchFolder(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"skitter: the temporary data folder {folder} could not be removed ({e.Message})");
+        }
     }
 }
