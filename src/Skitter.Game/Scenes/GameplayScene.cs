@@ -112,6 +112,7 @@ public static class GameplayScene
         camera.FieldOfView = GameplaySettings.Camera.FieldOfView;
         camera.NearClip = GameplaySettings.Camera.NearClip;
         camera.FarClip = GameplaySettings.Camera.FarClip;
+        camera.NarrowestAspect = GameplaySettings.Camera.NarrowestAspect;
 
         var rig = new SceneObject("PlayerVirtualCamera");
         var virtualCam = rig.AddComponent<VirtualCamera>();
