@@ -24,7 +24,7 @@ result() {
   if [ "$2" = yes ]; then echo "OK   $1: $3"; else echo "FAIL $1: $3"; failures=$((failures + 1)); fi
 }
 # Lines the game logged, hurdles left out, as one line.
-said() { grep -v -e '^Spawning hurdles$' -e '^Skitter starting' -e '^CT>> ' -e '^Exiting after' -e '^Autoplay: ' -e '^Difficulty increased' "$1" | sort | uniq -c | sed 's/^ *//' | paste -sd '|' -; }
+said() { grep -v -e '^Spawning hurdles$' -e '^Skitter starting' -e '^CT>> ' -e '^Exiting after' -e '^Autoplay: ' -e '^Run started$' -e '^Run ended: ' -e '^Difficulty increased' "$1" | sort | uniq -c | sed 's/^ *//' | paste -sd '|' -; }
 coins_in() { sed -n 's/^ *"Coins": \(-\{0,1\}[0-9]*\),$/\1/p' "$1"; }
 hash_ok() {
   local stored computed
