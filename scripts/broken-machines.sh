@@ -24,7 +24,7 @@ result() {
   if [ "$2" = yes ]; then echo "OK   $1: $3"; else echo "FAIL $1: $3"; failures=$((failures + 1)); fi
 }
 # Lines the game logged, hurdles left out, as one line.
-said() { grep -v -e '^Spawning hurdles$' -e '^Skitter starting' -e '^CT>> ' -e '^Exiting after' -e '^Autoplay: ' -e '^Difficulty increased' "$1" | sort | uniq -c | sed 's/^ *//' | paste -sd '|' -; }
+said() { grep -v -e '^Spawning hurdles$' -e '^Skitter starting' -e '^CT>> ' -e '^Exiting after' -e '^Autoplay: ' -e '^Run started$' -e '^Run ended: ' -e '^Difficulty increased' "$1" | sort | uniq -c | sed 's/^ *//' | paste -sd '|' -; }
 coins_in() { sed -n 's/^ *"Coins": \(-\{0,1\}[0-9]*\),$/\1/p' "$1"; }
 hash_ok() {
   local stored computed
@@ -118,7 +118,7 @@ result "XDG_DATA_HOME unset or relative" $ok "exits $rc1 and $rc2, data folder $
 if [ "$(id -u)" -eq 0 ] && command -v setpriv >/dev/null; then
   mkdir -p "$work/homeless" && chmod 777 "$work/homeless"
   (cd "$work/homeless" && env -u HOME -u XDG_DATA_HOME DOTNET_CLI_HOME="$work/homeless" \
-    setpriv --reuid=54321 --regid=54321 --clear-groups dotnet "$dll" --headless --scene MyGameplay --autoplay --seed 5 --frames 1200) >"$work/out" 2>&1
+    setpriv --reuid=54321 --regid=54321 --clear-groups dotnet "$dll" --headless --scene MyGameplay --seed 5 --frames 1200) >"$work/out" 2>&1
   rc=$?
   ok=no; [ $rc -eq 0 ] && [ "$(grep -c 'cannot be created' "$work/out")" -eq 1 ] && [ "$(grep -c '^Progress could not be saved' "$work/out")" -le 1 ] && ok=yes
   result "HOME and XDG_DATA_HOME unset, no home folder" $ok "exit $rc, said: $(said "$work/out")"

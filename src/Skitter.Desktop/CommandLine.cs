@@ -30,7 +30,7 @@ public static class CommandLine
           --frames N          run N frames, then exit
           --fixed-dt S        advance every frame by exactly S seconds
           --scene NAME        start in that scene ({string.Join(", ", sceneNames)})
-          --autoplay          a bot plays
+          --autoplay          a bot plays (without --data-dir in a temporary data folder, removed at exit)
           --screenshot FILE   save a PNG after the last frame (with --frames) or at exit; F12 saves one too
           --ads MODE          simulated (placeholder adverts, default) or off
           --time-of-day H     start the day-night clock at hour H (0 up to but not 24, e.g. 21.5 for half past nine)

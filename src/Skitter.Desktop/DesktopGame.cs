@@ -1,3 +1,4 @@
+using System.Globalization;
 using Skitter.Game.Ads;
 using Skitter.Game.Autoplay;
 using Skitter.Game.Content;
@@ -16,13 +17,29 @@ public static class DesktopGame
 {
     public const string LogFileName = "skitter.log";
     public const string SharedFolderToast = "Skitter is already running on this data folder: this copy saves nothing";
+    public const string ScratchFolderPrefix = "skitter-autoplay-";
+    public const string ScratchFolderNotice = "Autoplay: no --data-dir given, so the bot plays in the temporary data folder {0}, removed at exit";
     private const float SharedFolderToastSeconds = 8f;
 
     private static volatile bool interrupted;
 
     public static int Run(LaunchOptions options)
     {
-        var dataDir = options.DataDir ?? StorageService.DefaultDataDirectory();
+        // The bot's coins and scores are not the player's: without a folder of its own it plays in a scratch one.
+        if (!options.Autoplay || options.DataDir is not null) return Run(options, options.DataDir ?? StorageService.DefaultDataDirectory(), null);
+        var scratch = Path.Combine(Path.GetTempPath(), ScratchFolderPrefix + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Run(options, scratch, string.Format(CultureInfo.InvariantCulture, ScratchFolderNotice, scratch));
+        }
+        finally
+        {
+            RemoveScratchFolder(scratch);
+        }
+    }
+
+    private static int Run(LaunchOptions options, string dataDir, string? notice)
+    {
         var folderProblem = PrepareDataFolder(dataDir);
         var logPath = options.LogFile ?? Path.Combine(dataDir, LogFileName);
         using var fileLog = new FileLogSink(logPath);
@@ -32,7 +49,7 @@ public static class DesktopGame
         AppDomain.CurrentDomain.UnhandledException += onUnhandled;
         try
         {
-            return options.Headless ? RunHeadless(options, dataDir, folderProblem, fileLog) : RunInWindow(options, dataDir, folderProblem, fileLog);
+            return options.Headless ? RunHeadless(options, dataDir, fileLog, notice, folderProblem) : RunInWindow(options, dataDir, fileLog, notice, folderProblem);
         }
         catch (Exception e)
         {
@@ -46,7 +63,7 @@ public static class DesktopGame
         }
     }
 
-    private static int RunInWindow(LaunchOptions options, string dataDir, string? folderProblem, FileLogSink fileLog)
+    private static int RunInWindow(LaunchOptions options, string dataDir, FileLogSink fileLog, string? notice, string? folderProblem)
     {
         GameSounds.PrepareInBackground();
         PaintedImages.PrepareInBackground();
@@ -67,6 +84,7 @@ public static class DesktopGame
         if (renderer is null) return 1;
         using var audio = new RaylibAudio();
         var engine = CreateEngine(new Backend(window, renderer, audio, new RaylibInput()), options, dataDir, fileLog);
+        if (notice is not null) engine.Log.Write(notice);
         Report(engine, folderProblem, fileLog.Problem, audio.Problem);
         engine.Log.Write(renderer.UsesBuiltInFont ? LogLevel.Warning : LogLevel.Info, renderer.FontReport);
         StartScene(engine, options);
@@ -102,10 +120,11 @@ public static class DesktopGame
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, string dataDir, string? folderProblem, FileLogSink fileLog)
+    private static int RunHeadless(LaunchOptions options, string dataDir, FileLogSink fileLog, string? notice, string? folderProblem)
     {
         var headless = new HeadlessBackend(options.WindowWidth, options.WindowHeight, options.FrameDelta ?? LaunchOptions.HeadlessFrameDelta);
         var engine = CreateEngine(headless.AsBackend(), options, dataDir, fileLog);
+        if (notice is not null) engine.Log.Write(notice);
         Report(engine, folderProblem, fileLog.Problem);
         StartScene(engine, options);
         var frames = 0;
@@ -183,5 +202,18 @@ public static class DesktopGame
     {
         foreach (var problem in problems)
             if (problem is not null) engine.Log.Warn(problem);
+    }
+
+    // The log inside goes with it; the console keeps the run's lines, and --log keeps a file elsewhere.
+    private static void RemoveScratchFolder(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"skitter: the temporary data folder {folder} could not be removed ({e.Message})");
+        }
     }
 }

@@ -43,7 +43,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var render = engine.Render;
-        var camera = CameraOf(engine);
+        var camera = CameraOf(engine, width / (float)Math.Max(1, height));
         scene.Lighting = Lighting(render, camera);
 
         Raylib.BeginDrawing();
@@ -54,12 +54,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.EndDrawing();
     }
 
-    private static CameraView CameraOf(Engine engine)
+    private static CameraView CameraOf(Engine engine, float aspect)
     {
         var main = engine.CameraRig.Main;
         if (main is null) return CameraView.Default;
         var near = MathF.Max(main.NearClip, 0.01f);
-        return new CameraView(main.Position, main.Rotation, Math.Clamp(main.FieldOfView, 1f, 179f), near, MathF.Max(main.FarClip, near + 0.01f));
+        return new CameraView(main.Position, main.Rotation, Math.Clamp(main.FieldOfViewFor(aspect), 1f, 179f), near, MathF.Max(main.FarClip, near + 0.01f));
     }
 
     private static FrameLighting Lighting(RenderSettings render, in CameraView camera)

@@ -12,10 +12,14 @@ namespace Skitter.Game.Ads;
 /// </summary>
 public sealed class AdOverlay : Component
 {
-    /// <summary>The overlay's look, in canvas units of a 1920x1080 reference.</summary>
+    /// <summary>The overlay's look, in canvas units (a 16:9 window shows 1920x1080 of them).</summary>
     public static class Settings
     {
         public const int SortOrder = 1000;
+
+        /// <summary>Scaled as the game's panels are, so the banner keeps its place below them at any window shape.</summary>
+        public static readonly Vec2 ReferenceResolution = new(1600f, 1080f);
+
         public static readonly Vec2 BannerSize = new(970f, 110f);
         public static readonly Vec2 CardSize = new(1000f, 560f);
         public static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
@@ -42,6 +46,8 @@ public sealed class AdOverlay : Component
         var root = new SceneObject("AdOverlay");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = Settings.SortOrder;
+        canvas.ReferenceResolution = Settings.ReferenceResolution;
+        canvas.ScreenMatch = CanvasScreenMatch.Expand;
         var overlay = root.AddComponent<AdOverlay>();
         overlay.plugin = plugin;
         overlay.Build(root.Transform);

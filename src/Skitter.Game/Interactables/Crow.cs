@@ -1,6 +1,7 @@
 using System.Collections;
 using Skitter.Game.Core;
 using Skitter.Game.Player;
+using Skitter.Game.Score;
 using Skitter.Platform.Animation;
 using Skitter.Platform.Routines;
 using Skitter.Platform.Scenes;
@@ -85,6 +86,8 @@ public sealed class Crow : Component, IInteractable
             StopRoutine(animateRandomly);
             movement.CollidedWithCrow();
             caughtPlayer = playerObj;
+            var runLog = RunLog.instance;
+            if (runLog.IsAlive()) runLog.EndingBy(RunLog.CrowCause);
             CallAfter(Wait.Seconds(AttachDelay), attachBug);
             Engine.Haptics.Refuse();
         }

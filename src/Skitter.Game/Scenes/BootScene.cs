@@ -9,7 +9,7 @@ namespace Skitter.Game.Scenes;
 /// <summary>The boot screen: the title over a night-blue backdrop and a loading bar that leads to the main menu.</summary>
 public static class BootScene
 {
-    /// <summary>The boot screen's values: the bar's time and look, in canvas units of the 1920x1080 reference.</summary>
+    /// <summary>The boot screen's values: the bar's time and look, in canvas units (a 16:9 window shows 1920x1080 of them).</summary>
     public static class Settings
     {
         public const int TitleFont = 200;

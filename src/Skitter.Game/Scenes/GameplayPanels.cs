@@ -39,7 +39,7 @@ public static class GameplayPanels
         var root = new SceneObject("GameplayCanvas");
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = Layout.ReferenceResolution;
-        canvas.MatchWidthOrHeight = Layout.MatchWidthOrHeight;
+        canvas.ScreenMatch = Layout.ScreenMatch;
 
         var home = Stretched("HomePanel", root.Transform);
         var tapArea = BuildHome(home.Transform);

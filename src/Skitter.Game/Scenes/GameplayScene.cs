@@ -35,8 +35,9 @@ public static class GameplayScene
         var wallet = BuildProgress(panels);
         RewardNeedleObjects.Build(panels.RewardSlot, panels.Manager.levelFailPanel!, panels.CollectedCoinsText, wallet);
         var (grasshopperField, grasshopper) = GrasshopperObjects.Create();
-        BuildScore(panels, grasshopper);
+        var score = BuildScore(panels, grasshopper);
         var player = BuildPlayer();
+        BuildRunLog(score, player.Transform);
         BuildCamera(player.Transform);
         grasshopperField.target = player.Transform;
         EffectsObjects.Create().target = player.Transform;
@@ -112,6 +113,7 @@ public static class GameplayScene
         camera.FieldOfView = GameplaySettings.Camera.FieldOfView;
         camera.NearClip = GameplaySettings.Camera.NearClip;
         camera.FarClip = GameplaySettings.Camera.FarClip;
+        camera.NarrowestAspect = GameplaySettings.Camera.NarrowestAspect;
 
         var rig = new SceneObject("PlayerVirtualCamera");
         var virtualCam = rig.AddComponent<VirtualCamera>();
@@ -147,7 +149,14 @@ public static class GameplayScene
         return wallet;
     }
 
-    private static void BuildScore(GameplayPanels.Parts panels, SceneObject grasshopper)
+    private static void BuildRunLog(ScoreSystem score, Transform player)
+    {
+        var log = new SceneObject("RunLog").AddComponent<RunLog>();
+        log.score = score;
+        log.player = player;
+    }
+
+    private static ScoreSystem BuildScore(GameplayPanels.Parts panels, SceneObject grasshopper)
     {
         var scoring = new SceneObject("ScoreSystem");
         var score = scoring.AddComponent<ScoreSystem>();
@@ -158,5 +167,6 @@ public static class GameplayScene
         score.scoreTextOnComplete = panels.ScoreTextOnComplete;
         score.highscoreTxt = panels.HighscoreText;
         score.highscorePopupTxt = panels.HighscorePopupText;
+        return score;
     }
 }

@@ -1,5 +1,6 @@
 using Skitter.Game.Player;
 using Skitter.Platform.Rendering;
+using Skitter.Platform.UI;
 
 namespace Skitter.Game.Scenes;
 
@@ -36,6 +37,9 @@ public static class GameplaySettings
         public const float FieldOfView = 60f;
         public const float NearClip = 0.1f;
         public const float FarClip = 400f;
+
+        /// <summary>The panels' narrowest canvas: a narrower window sees more above and below, so the scene keeps its place under the panels.</summary>
+        public static readonly float NarrowestAspect = Panels.ReferenceResolution.X / Panels.ReferenceResolution.Y;
     }
 
     /// <summary>The bug: where it stands before the run, how fast it runs and its box.</summary>
@@ -116,13 +120,19 @@ public static class GameplaySettings
     }
 
     /// <summary>
-    /// The panels' layout in canvas units of a 1920x1080 reference (the canvas scales with the window), their
-    /// fonts and colours. Fonts stay at 40 units or more so labels remain readable in a 640x360 window.
+    /// The panels' layout in canvas units (a 16:9 window shows 1920x1080 of them), their fonts and colours. Fonts
+    /// stay at 40 units or more so labels remain readable in a 640x360 window.
     /// </summary>
     public static class Panels
     {
-        public static readonly Vec2 ReferenceResolution = new(1920f, 1080f);
-        public const float MatchWidthOrHeight = 0.5f;
+        /// <summary>
+        /// The smallest area every screen of the game fits in, the banner below included: the canvas scales so that
+        /// this area fits whole in the window, and grows along the side the window has to spare. The panels' widest
+        /// element takes 1520 units, so a narrow window needs no more than 1600 across and its text stays larger.
+        /// </summary>
+        public static readonly Vec2 ReferenceResolution = new(1600f, 1080f);
+
+        public const CanvasScreenMatch ScreenMatch = CanvasScreenMatch.Expand;
 
         public const int TitleFont = 170;
         public const float TitleWidth = 1200f;

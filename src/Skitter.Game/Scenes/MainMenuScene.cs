@@ -76,7 +76,7 @@ public static class MainMenuScene
         loadingPanel.SetActive(false);
     }
 
-    /// <summary>The menu's values in canvas units of the 1920x1080 reference; fonts of 44 units or more stay readable at 640x360.</summary>
+    /// <summary>The menu's values in canvas units (a 16:9 window shows 1920x1080 of them); fonts of 44 units or more stay readable at 640x360.</summary>
     public static class Settings
     {
         public const int TitleFont = 150;
@@ -138,6 +138,7 @@ public static class MainMenuScene
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = MenuStand.Settings.FieldOfView;
         lens.FarClip = MenuStand.Settings.FarClip;
+        lens.NarrowestAspect = GameplaySettings.Camera.NarrowestAspect;
     }
 
     /// <summary>The title and its shadow move as one, twitching with the music.</summary>

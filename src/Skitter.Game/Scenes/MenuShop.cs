@@ -14,7 +14,7 @@ namespace Skitter.Game.Scenes;
 /// </summary>
 public static class MenuShop
 {
-    /// <summary>The shop's layout in canvas units of the 1920x1080 reference.</summary>
+    /// <summary>The shop's layout in canvas units (a 16:9 window shows 1920x1080 of them).</summary>
     public static class Settings
     {
         public static readonly Vec2 CategorySize = new(330f, 100f);

@@ -7,19 +7,19 @@ namespace Skitter.Game.Scenes;
 
 /// <summary>
 /// Small builders of interface elements for the boot screen, the menu, the gameplay panels and the reward screen: canvases, boxes,
-/// labels and buttons placed by anchors in canvas units of a 1920x1080 reference.
+/// labels and buttons placed by anchors in canvas units (a 16:9 window shows 1920x1080 of them).
 /// </summary>
 internal static class MenuWidgets
 {
-    public static readonly Vec2 ReferenceResolution = new(1920f, 1080f);
     public static readonly Vec2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>A canvas scaled as the gameplay panels are, so every screen keeps its whole layout at any window shape.</summary>
     public static SceneObject Canvas(string name)
     {
         var root = new SceneObject(name);
         var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ReferenceResolution;
-        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.ReferenceResolution = GameplaySettings.Panels.ReferenceResolution;
+        canvas.ScreenMatch = GameplaySettings.Panels.ScreenMatch;
         return root;
     }
 

@@ -15,7 +15,7 @@ namespace Skitter.Game.Scenes;
 /// </summary>
 public static class RewardNeedleObjects
 {
-    /// <summary>The zones, the needle's sweep and the layout, in canvas units of the 1920x1080 reference.</summary>
+    /// <summary>The zones, the needle's sweep and the layout, in canvas units (a 16:9 window shows 1920x1080 of them).</summary>
     public static class Settings
     {
         public static readonly int[] ZoneValues = { 2, 3, 5, 3, 2 };

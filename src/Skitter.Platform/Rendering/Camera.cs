@@ -14,10 +14,25 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>
+    /// The narrowest window shape (width over height) whose sides the lens keeps in view: a narrower window widens
+    /// the vertical view instead of cutting the sides, as the interface's canvas grows along the spare side. 0 keeps
+    /// the vertical view at every shape.
+    /// </summary>
+    public float NarrowestAspect { get; set; }
+
     public Vec3 Position => Transform.Position;
     public Quaternion Rotation => Transform.Rotation;
     public Vec3 Forward => Transform.Forward;
     public Vec3 Up => Transform.Up;
+
+    /// <summary>The vertical field of view in degrees for a window of the given shape (width over height).</summary>
+    public float FieldOfViewFor(float aspect)
+    {
+        if (NarrowestAspect <= 0f || aspect <= 0f || aspect >= NarrowestAspect) return FieldOfView;
+        var halfHeight = MathF.Tan(FieldOfView * MathF.PI / 360f) * NarrowestAspect / aspect;
+        return MathF.Atan(halfHeight) * 360f / MathF.PI;
+    }
 
     protected override void OnEnable() => Engine.CameraRig.Register(this);
 

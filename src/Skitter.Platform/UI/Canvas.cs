@@ -21,6 +21,8 @@ public sealed class Canvas : Component
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
     public Vec2 ReferenceResolution { get; set; } = new(1920f, 1080f);
 
+    public CanvasScreenMatch ScreenMatch { get; set; } = CanvasScreenMatch.MatchWidthOrHeight;
+
     /// <summary>0 follows the window's width, 1 its height, values between blend the two (logarithmically).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
@@ -49,6 +51,7 @@ public sealed class Canvas : Component
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return 1f;
         if (screen.X <= 0f || screen.Y <= 0f || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f) return 1f;
+        if (ScreenMatch == CanvasScreenMatch.Expand) return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
         var logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
         var logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

@@ -5,6 +5,6 @@ public enum CanvasScaleMode
     /// <summary>One canvas unit is one window pixel.</summary>
     ConstantPixelSize,
 
-    /// <summary>Canvas units follow the window relative to the reference resolution (see <see cref="Canvas.MatchWidthOrHeight"/>).</summary>
+    /// <summary>Canvas units follow the window relative to the reference resolution (see <see cref="Canvas.ScreenMatch"/>).</summary>
     ScaleWithScreenSize,
 }

@@ -1,8 +1,10 @@
+using System.Globalization;
 using Skitter.Desktop;
 using Skitter.Game.Ads;
 using Skitter.Game.Player;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Hosting;
+using Skitter.Platform.Storage;
 
 namespace Skitter.Game.Tests.Desktop;
 
@@ -74,5 +76,33 @@ public class HeadlessRunTests
         var spawning = host.Log.Lines.IndexOf("Spawning hurdles");
         Assert.True(spawning >= 0);
         Assert.Equal(Skitter.Platform.Device.LogLevel.Debug, host.Log.Levels[spawning]);
+    }
+
+    [Fact]
+    public void Autoplay_without_a_data_folder_plays_in_a_temporary_one_that_is_gone_at_exit()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "skitter-headless-" + Guid.NewGuid().ToString("N"));
+        var logFile = Path.Combine(dir, "bot.log");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var options = CommandLine.Parse(new[] { "--headless", "--autoplay", "--frames", "600", "--seed", "3", "--scene", "MyGameplay", "--log", logFile },
+                CommandLine.SceneNames(GameScenes.BuildList), out var error);
+            Assert.True(options is not null, error);
+
+            Assert.Equal(0, DesktopGame.Run(options!));
+
+            var played = Engine.Current.Storage.DataDirectory;
+            Assert.StartsWith(Path.Combine(Path.GetTempPath(), DesktopGame.ScratchFolderPrefix), played);
+            Assert.NotEqual(StorageService.DefaultDataDirectory(), played);
+            Assert.False(Directory.Exists(played), "the bot's folder outlived the game");
+            var log = File.ReadAllLines(logFile);
+            Assert.Contains(log, l => l.EndsWith(" " + string.Format(CultureInfo.InvariantCulture, DesktopGame.ScratchFolderNotice, played), StringComparison.Ordinal));
+            Assert.Contains(log, l => l.EndsWith(" Autoplay: run 1 started", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 }

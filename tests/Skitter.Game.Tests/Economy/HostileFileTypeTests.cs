@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Skitter.Game.Economy;
 using Skitter.Game.Player;
 using Skitter.Game.Scenes;
+using Skitter.Game.Score;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Storage;
 using Skitter.Platform.Tests.Storage;
@@ -78,7 +79,7 @@ public sealed partial class HostileFileTypeTests
         host.StepSeconds(1f);
         Assert.True(storage.Writer.Flush(), "a write was still under way after the flush");
 
-        var problems = host.Log.Lines.Where(l => !l.StartsWith("CT>> ", StringComparison.Ordinal) && l != "Spawning hurdles").ToList();
+        var problems = host.Log.Lines.Where(l => !l.StartsWith("CT>> ", StringComparison.Ordinal) && l != "Spawning hurdles" && l != RunLog.StartedLine).ToList();
         if (hostile.Problem is null) Assert.Empty(problems);
         else Assert.StartsWith(hostile.Problem, Assert.Single(problems));
 

@@ -32,6 +32,25 @@ public class CanvasLayoutTests
         Assert.Equal(1f, canvas.ScaleFactor);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1f, 1920f, 1080f)]
+    [InlineData(1280, 400, 400f / 1080f, 3456f, 1080f)]
+    [InlineData(540, 720, 540f / 1920f, 1920f, 2560f)]
+    [InlineData(2560, 1080, 1f, 2560f, 1080f)]
+    public void An_expanding_canvas_keeps_the_whole_reference_in_the_window_and_grows_along_the_spare_side(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    {
+        Canvas canvas = null!;
+        using var host = Host(_ => canvas = Canvas());
+        canvas.ScreenMatch = CanvasScreenMatch.Expand;
+        canvas.MatchWidthOrHeight = 0f;
+        host.Headless.Width = width;
+        host.Headless.Height = height;
+
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(canvasWidth, canvas.Size.X, 1);
+        Assert.Equal(canvasHeight, canvas.Size.Y, 1);
+    }
+
     public static TheoryData<Vec2, Vec2, Vec2, Vec2, Vec2, Vec2, Vec2> Placements => new()
     {
         // anchor min, anchor max, pivot, anchored position, size delta, expected bottom-left and top-right pixels (1280x720)

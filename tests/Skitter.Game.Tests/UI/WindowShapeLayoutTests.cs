@@ -1,0 +1,149 @@
+using Skitter.Game.Ads;
+using Skitter.Game.Core;
+using Skitter.Game.Economy;
+using Skitter.Game.Scenes;
+using Skitter.Game.Score;
+using Skitter.Game.UI;
+using Skitter.Platform.Hosting;
+using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
+
+namespace Skitter.Game.Tests.UI;
+
+/// <summary>
+/// Every screen of the game, the banner advert under the gameplay panels and the advert cards over them, at window
+/// shapes from a short strip to a tall portrait: each element lies inside the window, each text reads, and no panel
+/// of the game reaches under the banner.
+/// </summary>
+public sealed class WindowShapeLayoutTests
+{
+    /// <summary>The smallest text height, in window pixels, that still reads comfortably.</summary>
+    private const float SmallestReadablePixels = 12f;
+
+    [Theory]
+    [InlineData(1280, 400)]
+    [InlineData(800, 600)]
+    [InlineData(540, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(1280, 720)]
+    public void Every_screen_stays_whole_readable_and_clear_of_the_banner(int width, int height)
+    {
+        using var host = new TestHost(GameScenes.BuildList, width: width, height: height);
+        SimulatedAdPlugin.Register(host.Engine);
+        host.LoadScene(GameScenes.MainMenuIndex);
+        // The bridge binds the plug-in at its first frame, as the boot screen's early request leaves it.
+        AdBridge.Instance.InitAds();
+        host.StepSeconds(0.5f);
+
+        var menu = host.Engine.Scenes.FindActive<MainMenuManager>()!;
+        Check(host, "menu");
+        host.Click(menu.mainPanel!.Transform.Find("SettingsButton")!.SceneObject);
+        Check(host, "settings", shows: "SettingsPanel");
+        menu.SettingsToggle(false);
+        host.Click(menu.charBtn!);
+        var shop = menu.characterPanel!.GetComponent<CharacterAndHoverboardSelection>()!;
+        host.Click(shop.nextBtn!);
+        Check(host, "shop, bugs", shows: "ShopBar");
+        host.Click(shop.hoverboardBtn!);
+        host.Click(shop.nextBtn!);
+        Check(host, "shop, boards", shows: "BuyButton");
+
+        host.LoadScene(GameScenes.GameplayIndex);
+        host.StepSeconds(0.5f);
+        var ui = UIManager.instance!;
+        Check(host, "home", banner: true);
+
+        host.Click(ui.eventTrigger!);
+        foreach (var type in Enum.GetValues<PickupType>()) ui.ActivatePickup(type, 30f);
+        ui.doubleTapTutorial!.SetActive(true);
+        Check(host, "run", banner: true, shows: "DoubleTapTutorial");
+        ui.doubleTapTutorial.SetActive(false);
+
+        host.Click(ui.gamplayPanel!.Transform.Find("PauseButton")!.SceneObject);
+        Check(host, "pause under the interstitial", banner: true, shows: "Interstitial");
+        CloseAdvert(host);
+        Check(host, "pause", banner: true, shows: "PausePanel");
+        ui.OnClickResume();
+
+        // A new high score shows its badge on the end-of-run card.
+        ScoreSystem.instance!.score = 500f;
+        MyEventSystem.Instance!.changeGameState!(GameState.Fail);
+        host.Step();
+        CloseAdvert(host);
+        host.StepSeconds(1.5f);
+        Check(host, "end of run", banner: true, shows: "HighscorePopup");
+
+        var needle = host.Engine.Scenes.FindActive<NeedleHandler>()!;
+        host.Click(needle.rewardBtn!);
+        Check(host, "reward dialog", banner: true, shows: "RewardAdDialog");
+        var wait = needle.wait!;
+        wait.loadFailedText!.SetActive(true);
+        wait.crossButton!.SetActive(true);
+        Check(host, "reward dialog, no video", banner: true, shows: "LoadFailedText");
+        host.StepSeconds(0.5f);
+        Check(host, "rewarded advert", banner: true, shows: "Rewarded");
+    }
+
+    private static void CloseAdvert(TestHost host)
+    {
+        var buttons = new List<Button>();
+        host.Engine.Scenes.FindAll(buttons);
+        foreach (var button in buttons)
+            if (button.SceneObject.Name == ButtonNames.AdvertClose && button.SceneObject.ActiveInHierarchy) host.Click(button);
+    }
+
+    /// <summary>Checks the screen now drawn, after making sure it is the one meant: an element named <paramref name="shows"/> is drawn.</summary>
+    private static void Check(TestHost host, string screen, bool banner = false, string? shows = null)
+    {
+        host.Step();
+        Assert.True(shows is null || Drawn(host, shows) is not null, $"{screen}: {shows} is not drawn");
+        var window = new Vec2(host.Headless.Width, host.Headless.Height);
+        var bannerRect = banner ? BannerRect(host) : default;
+        Assert.True(!banner || bannerRect.Max.Y > 0f, $"{screen}: the banner does not show");
+
+        foreach (var canvas in host.Engine.UI.Canvases)
+        {
+            var overlay = canvas.SceneObject.GetComponent<AdOverlay>() is not null;
+            foreach (var graphic in canvas.Graphics)
+            {
+                var rect = graphic.RectTransform!;
+                var where = $"{screen}: {Path(graphic.Transform)}";
+                var (min, max) = Bounds(rect.ScreenCorners);
+                Assert.True(min.X >= -0.5f && max.X <= window.X + 0.5f, $"{where} spans x {min.X} to {max.X} of {window.X}");
+                Assert.True(min.Y >= -0.5f && max.Y <= window.Y + 0.5f, $"{where} spans y {min.Y} to {max.Y} of {window.Y}");
+                if (graphic is Text text && text.Value.Length > 0)
+                    Assert.True(text.FontSize * canvas.ScaleFactor >= SmallestReadablePixels, $"{where} is {text.FontSize * canvas.ScaleFactor} px high");
+                // Backdrops cover the whole window by design; everything else of the game keeps above the banner.
+                var backdrop = max.X - min.X >= window.X - 1f && max.Y - min.Y >= window.Y - 1f;
+                if (banner && !overlay && !backdrop)
+                    Assert.True(min.Y >= bannerRect.Max.Y - 0.5f || max.X <= bannerRect.Min.X || min.X >= bannerRect.Max.X,
+                        $"{where} reaches down to y {min.Y}, under the banner's top at {bannerRect.Max.Y}");
+            }
+        }
+    }
+
+    private static (Vec2 Min, Vec2 Max) BannerRect(TestHost host) =>
+        Drawn(host, "Banner") is { } banner ? Bounds(banner.RectTransform!.ScreenCorners) : default;
+
+    private static Graphic? Drawn(TestHost host, string name)
+    {
+        foreach (var canvas in host.Engine.UI.Canvases)
+            foreach (var graphic in canvas.Graphics)
+                if (graphic.SceneObject.Name == name) return graphic;
+        return null;
+    }
+
+    private static (Vec2 Min, Vec2 Max) Bounds(ReadOnlySpan<Vec2> corners)
+    {
+        var min = corners[0];
+        var max = corners[0];
+        foreach (var corner in corners)
+        {
+            min = Vec2.Min(min, corner);
+            max = Vec2.Max(max, corner);
+        }
+        return (min, max);
+    }
+
+    private static string Path(Transform t) => t.Parent is null ? t.SceneObject.Name : Path(t.Parent) + "/" + t.SceneObject.Name;
+}
