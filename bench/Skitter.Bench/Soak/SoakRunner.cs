@@ -94,8 +94,9 @@ public static class SoakRunner
 
         public void Attach(AutoplayFixture soaked) => fixture = soaked;
 
-        public void WriteLine(LogLevel level, string line)
+        public void WriteLine(LogLevel level, ReadOnlySpan<char> text)
         {
+            var line = text.ToString();
             if (line.Contains("Exception", StringComparison.Ordinal) || line.StartsWith("Tampering", StringComparison.Ordinal)
                 || line.StartsWith("Save file", StringComparison.Ordinal) || line.StartsWith("Progress could not", StringComparison.Ordinal))
                 Problems.Add("logged: " + line);

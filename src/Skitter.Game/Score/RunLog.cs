@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skitter.Game.Core;
+using Skitter.Platform.Device;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Score;
@@ -32,6 +33,9 @@ public sealed class RunLog : Component
     private bool running;
     private float startZ;
     private string? cause;
+
+    // Room for the end line with the largest numbers and the longest cause.
+    private readonly char[] line = new char[160];
 
     public RunLog()
     {
@@ -78,13 +82,14 @@ public sealed class RunLog : Component
         if (running) End(cause ?? UnknownCause);
     }
 
-    // Once per run, and only the line itself is allocated: the numbers are formatted into it without boxing.
+    // The line is built in a buffer of the component's and lent to the log: a run's end allocates nothing.
     private void End(string why)
     {
         running = false;
         var distance = (int)MathF.Round(player!.Position.Z - startZ);
         var shown = score.IsAlive() ? score.ShownScore : 0;
         var coins = score.IsAlive() ? score.collectedCoins : 0;
-        Engine.Log.Write(string.Create(CultureInfo.InvariantCulture, $"Run ended: score {shown}, coins {coins}, distance {distance} m, cause {why}"));
+        line.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"Run ended: score {shown}, coins {coins}, distance {distance} m, cause {why}", out var length);
+        Engine.Log.Write(LogLevel.Info, line.AsSpan(0, length));
     }
 }

@@ -6,7 +6,7 @@ namespace Skitter.Platform.Device;
 /// </summary>
 public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Warning) : ILogSink
 {
-    public void WriteLine(LogLevel level, string line)
+    public void WriteLine(LogLevel level, ReadOnlySpan<char> line)
     {
         if (level < minimum) return;
         if (level >= LogLevel.Warning) Console.Error.WriteLine(line);

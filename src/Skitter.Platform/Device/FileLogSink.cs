@@ -40,7 +40,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Why the file could not be opened, or null when it is being written.</summary>
     public string? Problem { get; }
 
-    public void WriteLine(LogLevel level, string line)
+    public void WriteLine(LogLevel level, ReadOnlySpan<char> line)
     {
         if (writer is null) return;
         try

@@ -2,5 +2,6 @@ namespace Skitter.Platform.Device;
 
 public interface ILogSink
 {
-    void WriteLine(LogLevel level, string line);
+    /// <summary>Takes one line; the text is only lent for the call (a line built in a buffer makes no string).</summary>
+    void WriteLine(LogLevel level, ReadOnlySpan<char> line);
 }

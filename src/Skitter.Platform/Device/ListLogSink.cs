@@ -8,9 +8,9 @@ public sealed class ListLogSink : ILogSink
     /// <summary>The level of each line of <see cref="Lines"/>, in the same order.</summary>
     public List<LogLevel> Levels { get; } = new();
 
-    public void WriteLine(LogLevel level, string line)
+    public void WriteLine(LogLevel level, ReadOnlySpan<char> line)
     {
-        Lines.Add(line);
+        Lines.Add(line.ToString());
         Levels.Add(level);
     }
 
