@@ -56,6 +56,13 @@ public sealed class PanelsFixture : IDisposable
         Host.Click(Manager.eventTrigger!);
     }
 
+    /// <summary>Clicks Resume and waits out the count before the game goes on.</summary>
+    public void Resume()
+    {
+        Host.Click(ResumeButton);
+        Host.StepSeconds(ResumeCountdown.From + 0.05f);
+    }
+
     public void Request(GameState state) => MyEventSystem.Instance!.changeGameState!(state);
 
     public void Dispose() => Host.Dispose();
