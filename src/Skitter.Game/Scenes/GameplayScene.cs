@@ -37,6 +37,7 @@ public static class GameplayScene
         var (grasshopperField, grasshopper) = GrasshopperObjects.Create();
         BuildScore(panels, grasshopper);
         var player = BuildPlayer();
+        TutorialPromptObjects.Build(panels.Manager.gamplayPanel!.Transform, player.GetComponent<PlayerMovement>()!);
         BuildCamera(player.Transform);
         grasshopperField.target = player.Transform;
         EffectsObjects.Create().target = player.Transform;
