@@ -10,8 +10,8 @@ namespace Skitter.Game.UI;
 /// <summary>
 /// Teaches a new player the two moves. Until they have changed wire once and hopped over a crow once (each
 /// remembered in the settings), a run shows a prompt for each move not yet made, and the first crow that comes
-/// at the bug slows the game until the player moves, the crow is behind, or it has the bug: slowed, not stopped,
-/// so a player who does nothing is still caught.
+/// at the bug slows the game, with both prompts urgent, until the player moves, the crow is behind, or it has the
+/// bug: slowed, not stopped, so a player who does nothing is still caught.
 /// </summary>
 public sealed class FirstRunsTutorial : Component
 {
@@ -26,9 +26,8 @@ public sealed class FirstRunsTutorial : Component
     public const float SearchHeight = 1.2f;
 
     public PlayerMovement? movement;
-    public SceneObject? changeWirePrompt;
-    public SceneObject? hopPrompt;
-    public SceneObject? crowAheadPrompt;
+    public PromptLine? changeWirePrompt;
+    public PromptLine? hopPrompt;
 
     public bool changedWire;
     public bool hoppedCrow;
@@ -197,12 +196,11 @@ public sealed class FirstRunsTutorial : Component
         else ShowPrompts();
     }
 
-    // While the crow comes, both ways past it show; otherwise the moves not yet made.
+    // While the crow comes, both ways past it show, urgent; otherwise the moves not yet made.
     private void ShowPrompts()
     {
-        changeWirePrompt!.SetActive(teaching && (IsSlowing || !changedWire));
-        hopPrompt!.SetActive(teaching && (IsSlowing || !hoppedCrow));
-        crowAheadPrompt!.SetActive(teaching && IsSlowing);
+        changeWirePrompt!.Show(teaching && (IsSlowing || !changedWire), IsSlowing);
+        hopPrompt!.Show(teaching && (IsSlowing || !hoppedCrow), IsSlowing);
     }
 
     // Written at the end of a run rather than in the middle of one, where a settings write would cost a frame.

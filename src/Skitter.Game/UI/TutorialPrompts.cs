@@ -8,5 +8,4 @@ public static class TutorialPrompts
 {
     public const string ChangeWire = "Left/Right or drag sideways: change wire";
     public const string Hop = "Up/Space or drag up: hop over a crow";
-    public const string CrowAhead = "Crow ahead!";
 }

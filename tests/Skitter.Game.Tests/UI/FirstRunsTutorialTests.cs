@@ -17,18 +17,18 @@ public sealed class FirstRunsTutorialTests
     {
         using var f = new PanelsFixture(highScore: 5, tutorialDone: false);
         var tutorial = Tutorial(f);
-        Assert.False(tutorial.changeWirePrompt!.ActiveInHierarchy);
+        Assert.False(tutorial.changeWirePrompt!.SceneObject.ActiveInHierarchy);
 
         f.TapToPlay();
         f.Host.Step();
-        Assert.True(tutorial.changeWirePrompt.ActiveInHierarchy);
-        Assert.True(tutorial.hopPrompt!.ActiveInHierarchy);
-        Assert.False(tutorial.crowAheadPrompt!.ActiveInHierarchy);
+        Assert.True(tutorial.changeWirePrompt.SceneObject.ActiveInHierarchy);
+        Assert.True(tutorial.hopPrompt!.SceneObject.ActiveInHierarchy);
+        Assert.False(tutorial.changeWirePrompt!.IsUrgent);
         Assert.Equal(1f, f.TimeScale);
 
         StepUntilSlowed(f);
         Assert.Equal(FirstRunsTutorial.SlowTimeScale, f.TimeScale);
-        Assert.True(tutorial.crowAheadPrompt.ActiveInHierarchy);
+        Assert.True(tutorial.changeWirePrompt.IsUrgent && tutorial.hopPrompt.IsUrgent);
         var crow = NearestCrowAhead(f)!;
         // The search reaches the crow's body, a little before its centre.
         Assert.InRange(crow.Transform.Position.Z - f.Movement.Transform.Position.Z, 0f, f.Movement.forwardSpeed * FirstRunsTutorial.WarningSeconds + 0.5f);
@@ -60,10 +60,10 @@ public sealed class FirstRunsTutorialTests
 
         Assert.False(tutorial.IsSlowing);
         Assert.Equal(1f, f.TimeScale);
-        Assert.False(tutorial.crowAheadPrompt!.ActiveInHierarchy);
+        Assert.False(tutorial.changeWirePrompt!.IsUrgent);
         Assert.Equal(changesWire, tutorial.changedWire);
-        Assert.Equal(!changesWire, tutorial.changeWirePrompt!.ActiveInHierarchy);
-        Assert.True(tutorial.hopPrompt!.ActiveInHierarchy);
+        Assert.Equal(!changesWire, tutorial.changeWirePrompt!.SceneObject.ActiveInHierarchy);
+        Assert.True(tutorial.hopPrompt!.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -104,13 +104,13 @@ public sealed class FirstRunsTutorialTests
                 first.Host.Step();
             first.Host.Step();
             Assert.True(tutorial.hoppedCrow);
-            Assert.True(tutorial.changeWirePrompt!.ActiveInHierarchy);
-            Assert.False(tutorial.hopPrompt!.ActiveSelf);
+            Assert.True(tutorial.changeWirePrompt!.SceneObject.ActiveInHierarchy);
+            Assert.False(tutorial.hopPrompt!.SceneObject.ActiveSelf);
 
             first.Host.Act(InputAction.LaneLeft);
             first.Host.Step();
             Assert.True(tutorial.IsDone);
-            Assert.False(tutorial.changeWirePrompt.ActiveSelf);
+            Assert.False(tutorial.changeWirePrompt.SceneObject.ActiveSelf);
 
             // Nothing is written mid-run; leaving the run writes it.
             Assert.False(File.Exists(first.Host.Engine.Storage.Settings.FilePath) && SettingsText(first).Contains(FirstRunsTutorial.HoppedCrowKey));
@@ -127,7 +127,7 @@ public sealed class FirstRunsTutorialTests
             for (var i = 0; i < 500 && second.Movement.canMove; i++)
             {
                 second.Host.Step();
-                Assert.False(again.changeWirePrompt!.ActiveInHierarchy || again.hopPrompt!.ActiveInHierarchy || again.IsSlowing);
+                Assert.False(again.changeWirePrompt!.SceneObject.ActiveInHierarchy || again.hopPrompt!.SceneObject.ActiveInHierarchy || again.IsSlowing);
                 Assert.Equal(1f, second.TimeScale);
             }
             Assert.False(second.Movement.canMove);
@@ -150,10 +150,10 @@ public sealed class FirstRunsTutorialTests
         var tutorial = Tutorial(second);
         second.TapToPlay();
         second.Host.Step();
-        Assert.False(tutorial.changeWirePrompt!.ActiveInHierarchy);
-        Assert.True(tutorial.hopPrompt!.ActiveInHierarchy);
+        Assert.False(tutorial.changeWirePrompt!.SceneObject.ActiveInHierarchy);
+        Assert.True(tutorial.hopPrompt!.SceneObject.ActiveInHierarchy);
         StepUntilSlowed(second);
-        Assert.True(tutorial.changeWirePrompt.ActiveInHierarchy);
+        Assert.True(tutorial.changeWirePrompt.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
