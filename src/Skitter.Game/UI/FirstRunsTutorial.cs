@@ -1,8 +1,8 @@
+using System.Numerics;
 using Skitter.Game.Core;
 using Skitter.Game.Interactables;
 using Skitter.Game.Player;
 using Skitter.Platform.Physics;
-using System.Numerics;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.UI;
