@@ -194,8 +194,9 @@ public sealed class AutoplayBot
         if (now - lastGesture < Settings.GestureGap) return;
 
         var touch = ScreenTouchPoint(engine);
-        // The double-tap hint slows the game until the board is called up: answer it.
-        if (time.TimeScale < 1f && !movement.isHoverboardActive)
+        // The double-tap hint slows the game until the board is called up: answer it. The first runs' slowed crow
+        // is met like any other crow.
+        if (time.TimeScale < 1f && !movement.isHoverboardActive && DoubleTapHintShown())
         {
             Gesture(now).DoubleClick(touch);
             return;
@@ -242,6 +243,12 @@ public sealed class AutoplayBot
         if (now - lastLaneChange < Settings.LaneChangeRest) return;
         var target = RichestSafeNeighbour(lane, lanes, shielded ? 0f : threat + Settings.ClearMargin);
         if (target >= 0) ChangeLane(now, touch, target > lane);
+    }
+
+    private static bool DoubleTapHintShown()
+    {
+        var ui = UIManager.instance;
+        return ui.IsAlive() && ui!.doubleTapTutorial.IsAlive() && ui.doubleTapTutorial!.ActiveInHierarchy;
     }
 
     /// <summary>The nearest crow ahead on each wire, and what coins and pick-ups lie ahead on it.</summary>

@@ -46,6 +46,10 @@ public sealed partial class PlayerMovement : Component
     public Vec2 endMousePosition;
     public float tempForwardSpeed;
 
+    /// <summary>Wire changes and hops the player has made, counted so that a watcher can tell one has happened.</summary>
+    public int LaneChanges { get; private set; }
+    public int Hops { get; private set; }
+
     // Made with the component, so nothing the run calls later allocates a delegate.
     private readonly Action increaseSpeed;
     private readonly Action runStarted;
@@ -175,8 +179,9 @@ public sealed partial class PlayerMovement : Component
 
     private void MoveLane(bool moveRight)
     {
-        var lane = targetLane + (moveRight ? 1 : -1);
-        targetLane = Math.Clamp(lane, 0, totalLanes - 1);
+        var lane = Math.Clamp(targetLane + (moveRight ? 1 : -1), 0, totalLanes - 1);
+        if (lane != targetLane) LaneChanges++;
+        targetLane = lane;
     }
 
     /// <summary>The swipe-up hop: only from the ground; whether it ends in the run cycle is decided now.</summary>
@@ -191,6 +196,7 @@ public sealed partial class PlayerMovement : Component
         }
         else landed = swipeHopLandedOnBoard;
         isGrounded = false;
+        Hops++;
         Hop(landed);
     }
 

@@ -73,6 +73,7 @@ public static class GameplayPanels
         var resume = TextButton("ResumeButton", pauseButtons, "Resume", Layout.ResumeColour, 0, vertical: true);
         var pauseRestart = TextButton(ButtonNames.Restart, pauseButtons, "Restart", Layout.RestartColour, 1, vertical: true);
         var pauseHome = TextButton("HomeButton", pauseButtons, "Home", Layout.HomeColour, 2, vertical: true);
+        var countdown = BuildResumeCountdown(root.Transform);
 
         var managerObj = new SceneObject("UIManager");
         var manager = managerObj.AddComponent<UIManager>();
@@ -84,9 +85,10 @@ public static class GameplayPanels
         manager.levelFailPanel = fail;
         manager.pausePanel = pause;
         manager.doubleTapTutorial = tutorial;
+        manager.resumeCountdown = countdown;
 
         Bind(pauseButton, manager.OnClickPause);
-        Bind(resume, manager.OnClickResume);
+        Bind(resume, manager.ResumeAfterCountdown);
         Bind(pauseRestart, manager.RestartGame);
         Bind(pauseHome, manager.OnClickHome);
         Bind(failRestart, manager.RestartGame);
@@ -99,6 +101,7 @@ public static class GameplayPanels
         fail.SetActive(false);
         pause.SetActive(false);
         tutorial.SetActive(false);
+        countdown.SceneObject.SetActive(false);
         return new Parts(manager, scoreText, coinText, scoreOnComplete, highscore, runCoins, popup, popupText, rewardSlot.Transform);
     }
 
@@ -215,6 +218,19 @@ public static class GameplayPanels
         var line = Label("Line", hint.Transform, "The hoverboard saves you from one crow", Layout.TutorialLineFont, new Vec2(-Layout.BoxPadding, -45f), Layout.TextColourOnScene, new Vec2(textWidth, Layout.TutorialLineFont * 1.4f));
         SetAnchors(line.Transform, new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(1f, 0.5f));
         return hint;
+    }
+
+    // A large number in the middle of the window, clear of the bug below it; the presses go through to the game.
+    private static ResumeCountdown BuildResumeCountdown(Transform canvas)
+    {
+        var obj = Stretched("ResumeCountdown", canvas);
+        var shadow = Label("Shadow", obj.Transform, "", Layout.CountdownFont, Layout.CountdownAt + Layout.ShadowOffset * 2f, Layout.ShadowColour,
+            new Vec2(Layout.CountdownFont * 1.5f));
+        var number = Label("Number", obj.Transform, "", Layout.CountdownFont, Layout.CountdownAt, Layout.TitleColour, new Vec2(Layout.CountdownFont * 1.5f));
+        var countdown = obj.AddComponent<ResumeCountdown>();
+        countdown.label = number;
+        countdown.shadow = shadow;
+        return countdown;
     }
 
     private static Text BuildRunCoins(Transform card)

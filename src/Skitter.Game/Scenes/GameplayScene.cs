@@ -38,6 +38,7 @@ public static class GameplayScene
         var score = BuildScore(panels, grasshopper);
         var player = BuildPlayer();
         BuildRunLog(score, player.Transform);
+        TutorialPromptObjects.Build(panels.Manager.gamplayPanel!.Transform, player.GetComponent<PlayerMovement>()!);
         BuildCamera(player.Transform);
         grasshopperField.target = player.Transform;
         EffectsObjects.Create().target = player.Transform;

@@ -182,6 +182,9 @@ public static class GameplaySettings
         public const int TutorialLineFont = 42;
         public const float TutorialPulseRate = 10f;
 
+        public const int CountdownFont = 220;
+        public static readonly Vec2 CountdownAt = new(0f, 40f);
+
         public const float CardY = 40f;
         public const float CardPadding = 50f;
         public const int CardTitleFont = 92;

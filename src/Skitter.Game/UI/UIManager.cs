@@ -13,7 +13,7 @@ namespace Skitter.Game.UI;
 /// the game for a first-time player's double-tap hint, pauses and resumes through the time scale, restarts or
 /// returns to the menu, asks for interstitial adverts at the breaks and shows one draining bar per power-up.
 /// A window that loses focus pauses a running game; the keyboard's pause, restart and confirm keys work the
-/// panels' buttons.
+/// panels' buttons. Resuming counts down in real time before the game goes on.
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -35,8 +35,10 @@ public sealed class UIManager : Component
     public SceneObject? levelFailPanel;
     public SceneObject? pausePanel;
     public SceneObject? doubleTapTutorial;
+    public ResumeCountdown? resumeCountdown;
 
     private Action? tapToPlay;
+    private Action? resume;
     private Action? onLevelComplete;
     private Action? gameplay;
     private Action? levelFail;
@@ -89,8 +91,8 @@ public sealed class UIManager : Component
         if (input.Pressed.IsEmpty) return;
         if (input.WasPressed(InputAction.Pause))
         {
-            if (pausePanel!.ActiveSelf) OnClickResume();
-            else if (gamplayPanel!.ActiveInHierarchy) OnClickPause();
+            if (pausePanel!.ActiveSelf) ResumeAfterCountdown();
+            else if (gamplayPanel!.ActiveInHierarchy && !IsCountingDown) OnClickPause();
         }
         if (input.WasPressed(InputAction.Restart) && !pausePanel!.ActiveSelf && EndOfRunShown()) RestartGame();
         if (input.WasPressed(InputAction.Confirm) && homePanel!.ActiveInHierarchy) TapToPlay();
@@ -98,6 +100,9 @@ public sealed class UIManager : Component
 
     /// <summary>Whether the pause panel shows (the game then stands still).</summary>
     public bool IsPaused => pausePanel.IsAlive() && pausePanel!.ActiveSelf;
+
+    /// <summary>Whether the count before a resume runs (the game stands still until it ends).</summary>
+    public bool IsCountingDown => resumeCountdown.IsAlive() && resumeCountdown!.IsCounting;
 
     public void AddPointerEnterEvent()
     {
@@ -151,6 +156,15 @@ public sealed class UIManager : Component
         Pause();
     }
 
+    /// <summary>The resume button: the pause panel goes and the count starts; the resume itself runs when it ends.</summary>
+    public void ResumeAfterCountdown()
+    {
+        if (!pausePanel!.ActiveSelf) return;
+        pausePanel.SetActive(false);
+        resume ??= OnClickResume;
+        resumeCountdown!.Begin(resume);
+    }
+
     public void OnClickResume()
     {
         Engine.Time.TimeScale = 1f;
@@ -196,8 +210,10 @@ public sealed class UIManager : Component
         Engine.Time.TimeScale = DoubleTapTimeScale;
     }
 
+    // A pause during the count (the pause button, or the window losing focus) stops it: the panel is back.
     private void Pause()
     {
+        resumeCountdown!.Cancel();
         pausePanel!.SetActive(true);
         Engine.Time.TimeScale = 0f;
     }

@@ -8,9 +8,11 @@ public sealed class ListLogSink : ILogSink
     /// <summary>The level of each line of <see cref="Lines"/>, in the same order.</summary>
     public List<LogLevel> Levels { get; } = new();
 
-    public void WriteLine(LogLevel level, ReadOnlySpan<char> line)
+    public void WriteLine(LogLevel level, ReadOnlySpan<char> line) => WriteLine(level, line.ToString());
+
+    public void WriteLine(LogLevel level, string line)
     {
-        Lines.Add(line.ToString());
+        Lines.Add(line);
         Levels.Add(level);
     }
 

@@ -20,7 +20,10 @@ public sealed class Log
     /// <summary>Something went wrong that the game cannot play on around.</summary>
     public void Error(string line) => Write(LogLevel.Error, line);
 
-    public void Write(LogLevel level, string line) => Write(level, line.AsSpan());
+    public void Write(LogLevel level, string line)
+    {
+        for (var i = 0; i < sinks.Count; i++) sinks[i].WriteLine(level, line);
+    }
 
     /// <summary>A line built in a buffer of the caller's, so logging it makes no string.</summary>
     public void Write(LogLevel level, ReadOnlySpan<char> line)

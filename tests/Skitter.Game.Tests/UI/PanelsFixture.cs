@@ -12,15 +12,18 @@ namespace Skitter.Game.Tests.UI;
 
 /// <summary>
 /// The real gameplay scene at a frame of 0.01 s, past its first frame, with a plug-in stand-in that records every
-/// advert request.
+/// advert request. Its player has done the first runs' tutorial unless asked otherwise, so no crow slows the game.
 /// </summary>
 public sealed class PanelsFixture : IDisposable
 {
     public const float Frame = 0.01f;
 
-    public PanelsFixture(int highScore = 0, int width = 1280, int height = 720)
+    /// <param name="dataDirectory">A folder an earlier fixture used (and flushed), for a second launch on its files.</param>
+    public PanelsFixture(int highScore = 0, int width = 1280, int height = 720, bool tutorialDone = true, string? dataDirectory = null)
     {
         Host = new TestHost(GameScenes.BuildList, frameDelta: Frame, width: width, height: height);
+        if (dataDirectory is not null) Host.Engine.Storage.DataDirectory = dataDirectory;
+        if (tutorialDone) MarkTutorialDone(Host);
         Host.Engine.Java.Register(new JavaStandInClass(AdBridge.PluginClassName, _ => Ads)
             .WithStaticMethod("receiveOrvaneActivity", _ => null));
         Host.LoadScene(GameScenes.GameplayIndex);
@@ -54,6 +57,19 @@ public sealed class PanelsFixture : IDisposable
     {
         Host.StepSeconds(0.3f);
         Host.Click(Manager.eventTrigger!);
+    }
+
+    public static void MarkTutorialDone(TestHost host)
+    {
+        host.Engine.Storage.Settings.SetInt(FirstRunsTutorial.ChangedWireKey, 1);
+        host.Engine.Storage.Settings.SetInt(FirstRunsTutorial.HoppedCrowKey, 1);
+    }
+
+    /// <summary>Clicks Resume and waits out the count before the game goes on.</summary>
+    public void Resume()
+    {
+        Host.Click(ResumeButton);
+        Host.StepSeconds(ResumeCountdown.From + 0.05f);
     }
 
     public void Request(GameState state) => MyEventSystem.Instance!.changeGameState!(state);

@@ -127,7 +127,7 @@ public sealed class PowerupSliderTests
         Assert.Equal(held, bar.fill.FillAmount);
         Assert.True(bar.SceneObject.ActiveSelf);
 
-        f.Host.Click(f.ResumeButton);
+        f.Resume();
         f.Host.StepSeconds(0.8f);
         Assert.True(bar.SceneObject.ActiveSelf);
         f.Host.StepSeconds(0.3f);

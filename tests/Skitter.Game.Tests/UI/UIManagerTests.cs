@@ -69,7 +69,7 @@ public sealed class UIManagerTests
 
         f.Host.Click(f.PauseButton);
         f.Host.StepSeconds(3f);
-        f.Host.Click(f.ResumeButton);
+        f.Resume();
         f.Host.StepSeconds(0.9f);
         Assert.False(f.Manager.doubleTapTutorial!.ActiveSelf);
         f.Host.StepSeconds(0.2f);
@@ -78,7 +78,7 @@ public sealed class UIManagerTests
 
         f.Host.Click(f.PauseButton);
         Assert.Equal(0f, f.TimeScale);
-        f.Host.Click(f.ResumeButton);
+        f.Resume();
         Assert.Equal(1f, f.TimeScale);
         Assert.True(f.Manager.doubleTapTutorial.ActiveSelf);
     }
@@ -107,7 +107,7 @@ public sealed class UIManagerTests
         Assert.Equal(z, f.Movement.Transform.Position.Z);
 
         // The resume press lies far from the last press the bug saw (the pause button's): a swipe, were it read.
-        f.Host.Click(f.ResumeButton);
+        f.Resume();
         f.Host.Step(5);
 
         Assert.False(f.Manager.pausePanel.ActiveSelf);
@@ -168,6 +168,8 @@ public sealed class UIManagerTests
         f.Host.Act(InputAction.Pause);
         f.Host.Step();
         Assert.False(f.Manager.pausePanel.ActiveSelf);
+        Assert.True(f.Manager.IsCountingDown);
+        f.Host.StepSeconds(ResumeCountdown.From + 0.05f);
         Assert.Equal(1f, f.TimeScale);
 
         f.Request(GameState.Fail);
@@ -199,7 +201,7 @@ public sealed class UIManagerTests
         Assert.True(f.Manager.pausePanel.ActiveSelf);
         Assert.Equal(0f, f.TimeScale);
 
-        f.Host.Click(f.ResumeButton);
+        f.Resume();
         Assert.Equal(1f, f.TimeScale);
     }
 
@@ -219,7 +221,7 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void A_running_frame_with_draining_bars_the_hint_and_keyboard_pauses_allocates_nothing()
+    public void A_running_frame_with_draining_bars_the_hint_and_keyboard_pauses_and_counted_resumes_allocates_nothing()
     {
         using var f = new PanelsFixture();
         f.TapToPlay();
@@ -243,6 +245,6 @@ public sealed class UIManagerTests
         f.Host.Act(InputAction.Pause);
         f.Host.Step(5);
         f.Host.Act(InputAction.Pause);
-        f.Host.Step(5);
+        f.Host.StepSeconds(ResumeCountdown.From + 0.05f);
     }
 }

@@ -34,8 +34,7 @@ public sealed class WindowTrialsTests
 
         f.Host.Headless.IsFocused = true;
         f.Host.Step();
-        f.Host.Click(f.ResumeButton);
-        f.Host.StepSeconds(0.2f);
+        f.Resume();
         Assert.Equal(1f, f.TimeScale);
         Assert.Equal(lane, f.Movement.targetLane);
 
