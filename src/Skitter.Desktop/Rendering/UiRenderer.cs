@@ -21,6 +21,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     // of the window's smaller side.
     private const float RingGap = 0.006f;
     private const float RingLine = 0.005f;
+    // Round enough to hug the pill and round buttons, which most are.
+    private const float RingRoundness = 0.8f;
     private static readonly RlColor RingColour = new(255, 241, 118, 255);
     private static readonly RlColor RingShadow = new(20, 24, 36, 220);
 
@@ -192,8 +194,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         var line = MathF.Max(2f, side * RingLine);
         var box = new Rectangle(min.X - gap, height - max.Y - gap, max.X - min.X + gap * 2f, max.Y - min.Y + gap * 2f);
         var shadow = new Rectangle(box.X - line, box.Y - line, box.Width + line * 2f, box.Height + line * 2f);
-        Raylib.DrawRectangleRoundedLinesEx(shadow, 0.5f, 12, line * 2f, RingShadow);
-        Raylib.DrawRectangleRoundedLinesEx(box, 0.5f, 12, line, RingColour);
+        Raylib.DrawRectangleRoundedLinesEx(shadow, RingRoundness, 12, line * 2f, RingShadow);
+        Raylib.DrawRectangleRoundedLinesEx(box, RingRoundness, 12, line, RingColour);
     }
 
     private void DrawToast(Toast toast, Engine engine)
