@@ -7,7 +7,8 @@ namespace Skitter.Platform.UI;
 
 /// <summary>
 /// The interface side of a frame: lays out every canvas before drawing, sends pointer presses to the element
-/// under the pointer right after the input snapshot, compares the 2D trigger overlaps, and holds the toast.
+/// under the pointer right after the input snapshot and then the keys' and gamepad's moves to the focus,
+/// compares the 2D trigger overlaps, and holds the toast.
 /// A press and a release over the same button or click area click it; the topmost raycast graphic under the
 /// pointer decides which element that is, with the layout that was last drawn.
 /// </summary>
