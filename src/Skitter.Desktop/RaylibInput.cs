@@ -10,29 +10,43 @@ public sealed class RaylibInput : IInputBackend
 {
     private const int Gamepad = 0;
     private PointerTracker pointer;
-    private StickLatch stick;
+    // Raylib's stick axes grow downwards, so a push up is the negative end.
+    private StickLatch stickX = new(InputAction.LaneLeft | InputAction.NavigateLeft, InputAction.LaneRight | InputAction.NavigateRight);
+    private StickLatch stickY = new(InputAction.NavigateUp, InputAction.NavigateDown);
 
     public void Poll(InputState state, int screenHeight)
     {
         var focused = RaylibWindow.HasFocus();
         var frame = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), focused, Raylib.GetMousePosition(), screenHeight);
-        state.SetFrame(frame.Down, frame.Up, frame.Held, frame.Position, focused ? ReadActions().ToBits() : InputActions.None);
-        if (!focused) stick.Reset();
+        var keys = focused ? ReadKeys() : InputAction.None;
+        var buttons = focused ? ReadGamepad() : InputAction.None;
+        var device = buttons != InputAction.None ? InputDevice.Gamepad : InputDevice.Keyboard;
+        state.SetFrame(frame.Down, frame.Up, frame.Held, frame.Position, (keys | buttons).ToBits(), device);
+        if (focused) return;
+        stickX.Reset();
+        stickY.Reset();
     }
 
-    private InputAction ReadActions()
+    private static InputAction ReadKeys()
     {
         var actions = InputAction.None;
         var alt = RaylibWindow.AltHeld();
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         // Raylib's queue of this frame's presses keeps a tap whose key went up again before the frame ended,
         // which the key's down state alone would miss.
         int key;
-        while ((key = Raylib.GetKeyPressed()) != 0) actions |= KeyMap.ActionOf((KeyboardKey)key, alt);
+        while ((key = Raylib.GetKeyPressed()) != 0) actions |= KeyMap.ActionOf((KeyboardKey)key, alt, shift);
+        return actions;
+    }
 
-        if (!Raylib.IsGamepadAvailable(Gamepad)) return actions;
+    private InputAction ReadGamepad()
+    {
+        if (!Raylib.IsGamepadAvailable(Gamepad)) return InputAction.None;
+        var actions = InputAction.None;
         foreach (var (button, action) in KeyMap.Buttons)
             if (Raylib.IsGamepadButtonPressed(Gamepad, button)) actions |= action;
-        actions |= stick.Update(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
+        actions |= stickX.Update(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
+        actions |= stickY.Update(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
         return actions;
     }
 }

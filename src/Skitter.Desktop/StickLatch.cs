@@ -3,7 +3,7 @@ using Skitter.Game.Player;
 namespace Skitter.Desktop;
 
 /// <summary>
-/// Turns the left stick's x axis into single lane changes: a push past <see cref="PushThreshold"/> fires once,
+/// Turns one axis of the left stick into single presses: a push past <see cref="PushThreshold"/> fires once,
 /// and the stick must come back inside <see cref="ReleaseThreshold"/> before it can fire again.
 /// </summary>
 public struct StickLatch
@@ -11,7 +11,18 @@ public struct StickLatch
     public const float PushThreshold = 0.6f;
     public const float ReleaseThreshold = 0.3f;
 
+    private readonly InputAction negative;
+    private readonly InputAction positive;
     private int heldSide;
+
+    /// <param name="negative">What a push towards the axis's negative end means.</param>
+    /// <param name="positive">What a push towards its positive end means.</param>
+    public StickLatch(InputAction negative, InputAction positive)
+    {
+        this.negative = negative;
+        this.positive = positive;
+        heldSide = 0;
+    }
 
     public InputAction Update(float x)
     {
@@ -21,8 +32,8 @@ public struct StickLatch
             if (MathF.Abs(x) < ReleaseThreshold) heldSide = 0;
             else if (MathF.Sign(x) == heldSide || MathF.Abs(x) < PushThreshold) return InputAction.None;
         }
-        if (x >= PushThreshold) { heldSide = 1; return InputAction.LaneRight; }
-        if (x <= -PushThreshold) { heldSide = -1; return InputAction.LaneLeft; }
+        if (x >= PushThreshold) { heldSide = 1; return positive; }
+        if (x <= -PushThreshold) { heldSide = -1; return negative; }
         return InputAction.None;
     }
 

@@ -9,7 +9,7 @@ namespace Skitter.Desktop.Rendering;
 
 /// <summary>
 /// The interface pass over the 3D view: every canvas's graphics in drawing order (images with their sprites and
-/// fills, labels), then the toast. Element corners come in window pixels with y up and are flipped for Raylib.
+/// fills, labels), the focus ring while keys or a gamepad are in use, then the toast. Element corners come in window pixels with y up and are flipped for Raylib.
 /// Everything textured goes through Raylib's batch in quads: a change of primitive there drops the bound texture.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
@@ -17,6 +17,14 @@ internal sealed unsafe class UiRenderer : IDisposable
     private const int FontAtlasSize = 64;
     private const int PruneInterval = 600;
     private const float ToastFade = 0.3f;
+    // The ring is a bright line on a dark one, so it reads on light and dark buttons alike; sizes are fractions
+    // of the window's smaller side.
+    private const float RingGap = 0.006f;
+    private const float RingLine = 0.005f;
+    // Round enough to hug the pill and round buttons, which most are.
+    private const float RingRoundness = 0.8f;
+    private static readonly RlColor RingColour = new(255, 241, 118, 255);
+    private static readonly RlColor RingShadow = new(20, 24, 36, 220);
 
     private readonly TextureCache textures;
     private readonly TextCache texts;
@@ -69,6 +77,8 @@ internal sealed unsafe class UiRenderer : IDisposable
                 else if (graphic is Text label) DrawLabel(label, scale);
             }
         }
+        var focus = engine.UI.Focus;
+        if (focus.RingVisible) DrawFocusRing(focus.Focused!, engine.Backend.Window.Width);
         if (engine.UI.Toast is { } toast) DrawToast(toast, engine);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -166,6 +176,27 @@ internal sealed unsafe class UiRenderer : IDisposable
         TextAlignment.LowerRight => (1f, 1f),
         _ => (0.5f, 0.5f),
     };
+
+    private void DrawFocusRing(Button button, int width)
+    {
+        var rect = button.GetComponent<RectTransform>();
+        if (rect is null) return;
+        var corners = rect.ScreenCorners;
+        var min = corners[0];
+        var max = corners[0];
+        for (var i = 1; i < corners.Length; i++)
+        {
+            min = Vec2.Min(min, corners[i]);
+            max = Vec2.Max(max, corners[i]);
+        }
+        var side = MathF.Min(width, height);
+        var gap = MathF.Max(3f, side * RingGap);
+        var line = MathF.Max(2f, side * RingLine);
+        var box = new Rectangle(min.X - gap, height - max.Y - gap, max.X - min.X + gap * 2f, max.Y - min.Y + gap * 2f);
+        var shadow = new Rectangle(box.X - line, box.Y - line, box.Width + line * 2f, box.Height + line * 2f);
+        Raylib.DrawRectangleRoundedLinesEx(shadow, RingRoundness, 12, line * 2f, RingShadow);
+        Raylib.DrawRectangleRoundedLinesEx(box, RingRoundness, 12, line, RingColour);
+    }
 
     private void DrawToast(Toast toast, Engine engine)
     {

@@ -105,7 +105,9 @@ public sealed class AdOverlay : Component
         closeRect.SizeDelta = new Vec2(420f, 90f);
         closeRect.AnchoredPosition = new Vec2(0f, -190f);
         Label(close.Transform, closeLabel, 44, Vec2.Zero, closeRect.SizeDelta, new Color(1f, 1f, 1f));
-        close.AddComponent<Button>().OnClick.AddSceneListener(card.Close);
+        var button = close.AddComponent<Button>();
+        button.IsCancel = true;
+        button.OnClick.AddSceneListener(card.Close);
         return dim;
     }
 

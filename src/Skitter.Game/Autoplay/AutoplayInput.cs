@@ -24,6 +24,6 @@ public sealed class AutoplayInput : IInputBackend
     {
         devices.Poll(state, screenHeight);
         var step = Bot.Think(Engine.Current);
-        state.SetFrame(step.Down, step.Up, step.Down, step.Position, state.Pressed);
+        state.SetFrame(step.Down, step.Up, step.Down, step.Position, state.PressedOnDevices, state.Device);
     }
 }

@@ -2,7 +2,8 @@ namespace Skitter.Game.Player;
 
 /// <summary>
 /// What the player's keys and gamepad buttons ask of the game; each does what a swipe, a double tap or a
-/// button does. Each verb is one bit of the engine's <see cref="Skitter.Platform.Input.InputActions"/>.
+/// button does. Each verb is one bit of the engine's <see cref="Skitter.Platform.Input.InputActions"/>; one key
+/// may carry several (an arrow changes wire in a run and moves the focus on a panel).
 /// </summary>
 [Flags]
 public enum InputAction : uint
@@ -15,4 +16,12 @@ public enum InputAction : uint
     Pause = 1 << 4,
     Restart = 1 << 5,
     Confirm = 1 << 6,
+    NavigateUp = 1 << 7,
+    NavigateDown = 1 << 8,
+    NavigateLeft = 1 << 9,
+    NavigateRight = 1 << 10,
+    NextButton = 1 << 11,
+    PreviousButton = 1 << 12,
+    Submit = 1 << 13,
+    Back = 1 << 14,
 }

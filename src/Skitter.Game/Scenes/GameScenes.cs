@@ -1,4 +1,6 @@
 using Skitter.Game.Core;
+using Skitter.Game.Player;
+using Skitter.Platform.Hosting;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Scenes;
@@ -12,10 +14,17 @@ public static class GameScenes
 
     public static IReadOnlyList<SceneDefinition> BuildList { get; } = new[]
     {
-        new SceneDefinition(SceneNames.Boot, BootScene.Build),
-        new SceneDefinition(SceneNames.MainMenu, MainMenuScene.Build),
-        new SceneDefinition(SceneNames.Gameplay, GameplayScene.Build),
+        new SceneDefinition(SceneNames.Boot, engine => WithMenuKeys(engine, BootScene.Build)),
+        new SceneDefinition(SceneNames.MainMenu, engine => WithMenuKeys(engine, MainMenuScene.Build)),
+        new SceneDefinition(SceneNames.Gameplay, engine => WithMenuKeys(engine, GameplayScene.Build)),
     };
+
+    // Whichever scene a run starts in, the panels' buttons answer the same keys and gamepad buttons.
+    private static void WithMenuKeys(Engine engine, Action<Engine> build)
+    {
+        engine.UI.Focus.Bindings = InputActionBits.Navigation;
+        build(engine);
+    }
 
     public static int IndexOf(string name)
     {

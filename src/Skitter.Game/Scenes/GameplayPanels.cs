@@ -48,6 +48,8 @@ public static class GameplayPanels
         var scoreText = BuildScoreBox(gameplay.Transform);
         var coinText = BuildCoinBox(gameplay.Transform);
         var pauseButton = IconButton("PauseButton", gameplay.Transform, InterfaceSprites.PauseIcon, Layout.PauseButtonSize);
+        // Esc and the gamepad pause the run; a focusable button here would let the arrows that steer the bug move a ring.
+        pauseButton.Navigable = false;
         Place(pauseButton.Transform, new Vec2(1f, 1f), new Vec2(1f, 1f), Layout.PauseButtonAt, Layout.PauseButtonSize, pivot: new Vec2(1f, 1f));
         var bars = BuildBars(gameplay.Transform);
         var tutorial = BuildDoubleTapHint(gameplay.Transform);
@@ -55,6 +57,7 @@ public static class GameplayPanels
         var complete = Stretched("LevelCompletePanel", root.Transform);
         var (_, completeButtons) = Card(complete.Transform, "Run complete!", Layout.CompleteCardSize);
         var completeRestart = TextButton(ButtonNames.Restart, completeButtons, "Restart", Layout.RestartColour, 0);
+        completeRestart.FocusFirst = true;
         var completeHome = TextButton("HomeButton", completeButtons, "Home", Layout.HomeColour, 1);
 
         var fail = Stretched("LevelFailPanel", root.Transform);
@@ -65,6 +68,8 @@ public static class GameplayPanels
         var rewardSlot = new SceneObject(RewardSlotName, failCard);
         Place(rewardSlot.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.RewardSlotY), Layout.RewardSlotSize);
         var failRestart = TextButton(ButtonNames.Restart, failButtons, "Restart", Layout.RestartColour, 0);
+        // Ahead of the reward's button drawn above it: another run is what a player at the end of one asks for most.
+        failRestart.FocusFirst = true;
         var failHome = TextButton("HomeButton", failButtons, "Home", Layout.HomeColour, 1);
         var (popup, popupText) = BuildHighscorePopup(failCard);
 
@@ -119,16 +124,24 @@ public static class GameplayPanels
 
         var prompt = Box("TapToPlayPrompt", area.Transform, Layout.PromptSize, Layout.PromptColour, Layout.PromptSize.Y * 0.5f);
         Place(prompt.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.PromptY), Layout.PromptSize);
-        Label("Label", prompt.Transform, "Tap to play", Layout.PromptFont, Vec2.Zero, Layout.ButtonTextColour, Layout.PromptSize);
+        var promptLabel = Label("Label", prompt.Transform, Layout.PlayPrompt.Pointer, Layout.PromptFont, Vec2.Zero, Layout.ButtonTextColour, Layout.PromptSize);
+        Prompt(promptLabel, Layout.PlayPrompt);
         var pulse = prompt.AddComponent<Pulse>();
         pulse.amount = Layout.PromptPulseAmount;
         pulse.rate = Layout.PromptPulseRate;
 
         var hintBack = Box("ControlsHint", area.Transform, Layout.HintSize, Layout.PanelColour, 30f);
         Place(hintBack.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0f, Layout.HintY), Layout.HintSize);
-        Label("Label", hintBack.Transform, "Drag sideways: wire    Drag up: hop    Double-click: hoverboard",
-            Layout.HintFont, Vec2.Zero, Layout.TextColourOnScene, Layout.HintSize);
+        var hint = Label("Label", hintBack.Transform, Layout.ControlsPrompt.Pointer, Layout.HintFont, Vec2.Zero, Layout.TextColourOnScene, Layout.HintSize);
+        Prompt(hint, Layout.ControlsPrompt);
         return trigger;
+    }
+
+    private static void Prompt(Text label, DeviceText text)
+    {
+        var prompt = label.SceneObject.AddComponent<DevicePrompt>();
+        prompt.label = label;
+        prompt.text = text;
     }
 
     // A static label near the top edge over the 3D view, with a dark copy behind it so it reads on the sky.
@@ -213,8 +226,9 @@ public static class GameplayPanels
         pulse.amount = Layout.PromptPulseAmount;
         pulse.rate = Layout.TutorialPulseRate;
         var textWidth = Layout.TutorialSize.X - Layout.TutorialIconSize - Layout.BoxPadding * 3f;
-        var title = Label("Title", hint.Transform, "Double-click!", Layout.TutorialFont, new Vec2(-Layout.BoxPadding, 35f), Layout.TitleColour, new Vec2(textWidth, Layout.TutorialFont * 1.3f));
+        var title = Label("Title", hint.Transform, Layout.DoubleTapPrompt.Pointer, Layout.TutorialFont, new Vec2(-Layout.BoxPadding, 35f), Layout.TitleColour, new Vec2(textWidth, Layout.TutorialFont * 1.3f));
         SetAnchors(title.Transform, new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(1f, 0.5f));
+        Prompt(title, Layout.DoubleTapPrompt);
         var line = Label("Line", hint.Transform, "The hoverboard saves you from one crow", Layout.TutorialLineFont, new Vec2(-Layout.BoxPadding, -45f), Layout.TextColourOnScene, new Vec2(textWidth, Layout.TutorialLineFont * 1.4f));
         SetAnchors(line.Transform, new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(1f, 0.5f));
         return hint;

@@ -1,4 +1,5 @@
 using Skitter.Game.Player;
+using Skitter.Game.UI;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.UI;
 
@@ -150,6 +151,14 @@ public static class GameplaySettings
         public static readonly Vec2 HintSize = new(1520f, 90f);
         public const float HintY = 160f;
         public const int HintFont = 42;
+
+        // The home panel's prompts and the double-tap hint name the controls of the device used last.
+        public static readonly DeviceText PlayPrompt = new("Tap to play", "Enter to play", "A to play");
+        public static readonly DeviceText ControlsPrompt = new(
+            "Drag sideways: wire    Drag up: hop    Double-click: hoverboard",
+            "Left / Right: wire    Up / Space: hop    Shift: hoverboard    Esc: pause",
+            "D-pad: wire    A: hop    X: hoverboard    Start: pause");
+        public static readonly DeviceText DoubleTapPrompt = new("Double-click!", "Press Shift!", "Press X!");
 
         public const int HudFont = 64;
         public const float BoxPadding = 28f;

@@ -204,6 +204,7 @@ public static class MainMenuScene
         var privacyButton = privacy.AddComponent<Button>();
 
         var close = TextButton("CloseButton", card.Transform, "Close", Settings.SmallButtonFont, Settings.CloseSize, Settings.CloseColour, Settings.ButtonText, new Vec2(0f, Settings.CloseY));
+        close.IsCancel = true;
         return (panel, switches, privacyButton, close);
     }
 

@@ -143,6 +143,7 @@ public static class RewardNeedleObjects
         Label("Line2", failed.Transform, "Try again in a moment.", 46, new Vec2(0f, -35f), Settings.MutedColour, new Vec2(Settings.DialogSize.X - 80f, 64f));
         var close = TextButton("CrossButton", card.Transform, "Close", 56, new Vec2(340f, 110f), Settings.CloseColour, Settings.TextColour, new Vec2(0f, -half.Y + 90f));
 
+        close.IsCancel = true;
         var wait = dialog.AddComponent<RewardAdWait>();
         wait.loadFailedText = failed;
         wait.crossButton = close.SceneObject;

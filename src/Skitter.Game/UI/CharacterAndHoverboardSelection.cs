@@ -216,6 +216,9 @@ public sealed class CharacterAndHoverboardSelection : Component
             Engine.UI.ShowToast(NotEnoughCoins, ToastPosition.Bottom, ToastSeconds);
             return false;
         }
+        // A player on keys who bought goes on browsing rather than landing wherever the hidden button was nearest.
+        var focus = Engine.UI.Focus;
+        if (ReferenceEquals(focus.Focused, buyButton)) focus.Focus(nextBtn);
         buyButton.SceneObject.SetActive(false);
         wallet.SubtractCoin(price);
         return true;

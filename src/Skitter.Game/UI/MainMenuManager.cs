@@ -10,6 +10,7 @@ namespace Skitter.Game.UI;
 /// The main menu's controls: the home and character tabs, Play (which shows the loading panel), the settings
 /// panel with its music, effects and vibration switches, and the privacy link. The switches act on the sound
 /// manager, which outlives the menu, and are kept in the settings store so they hold between launches.
+/// While the shop shows, the back key presses the home tab.
 /// </summary>
 public sealed class MainMenuManager : Component
 {
@@ -107,6 +108,7 @@ public sealed class MainMenuManager : Component
     {
         charBtn!.Image!.Sprite = purpleImg;
         homeBtn!.Image!.Sprite = yellowImg;
+        homeBtn.IsCancel = false;
         characterPanel!.SetActive(false);
         SoundManager.instance!.PlaySFXSound(SoftClick.ClipName);
     }
@@ -115,6 +117,7 @@ public sealed class MainMenuManager : Component
     {
         homeBtn!.Image!.Sprite = purpleImg;
         charBtn!.Image!.Sprite = yellowImg;
+        homeBtn.IsCancel = true;
         characterPanel!.SetActive(true);
         SoundManager.instance!.PlaySFXSound(SoftClick.ClipName);
     }

@@ -12,8 +12,8 @@ namespace Skitter.Game.UI;
 /// The gameplay scene's interface: shows the panel of the game state, starts the run from the tap area, slows
 /// the game for a first-time player's double-tap hint, pauses and resumes through the time scale, restarts or
 /// returns to the menu, asks for interstitial adverts at the breaks and shows one draining bar per power-up.
-/// A window that loses focus pauses a running game; the keyboard's pause, restart and confirm keys work the
-/// panels' buttons. Resuming counts down in real time before the game goes on.
+/// A window that loses focus pauses a running game; the keyboard's pause (or back), restart and confirm keys work
+/// the panels' buttons. Resuming counts down in real time before the game goes on.
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -89,7 +89,7 @@ public sealed class UIManager : Component
     {
         var input = Engine.Input;
         if (input.Pressed.IsEmpty) return;
-        if (input.WasPressed(InputAction.Pause))
+        if (input.WasPressed(InputAction.Pause | InputAction.Back))
         {
             if (pausePanel!.ActiveSelf) ResumeAfterCountdown();
             else if (gamplayPanel!.ActiveInHierarchy && !IsCountingDown) OnClickPause();

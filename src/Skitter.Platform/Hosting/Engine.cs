@@ -102,6 +102,7 @@ public sealed class Engine
         Time.Advance(delta);
         Backend.Input.Poll(Input, window.Height);
         UI.DispatchPointer(Input);
+        UI.DispatchNavigation();
         Lifecycle.RunFirstFrames();
 
         var steps = Time.TakePhysicsSteps();

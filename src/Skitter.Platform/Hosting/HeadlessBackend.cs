@@ -12,6 +12,7 @@ public sealed class HeadlessBackend : IWindowBackend, IRenderBackend, IAudioBack
     private bool held;
     private Vec2 position;
     private InputActions pendingActions;
+    private InputDevice pendingDevice = InputDevice.Keyboard;
 
     public HeadlessBackend(int width = 1280, int height = 720, float frameDelta = 1f / 60f)
     {
@@ -40,7 +41,13 @@ public sealed class HeadlessBackend : IWindowBackend, IRenderBackend, IAudioBack
     public void Press(Vec2 at) => events.Enqueue(new PointerEvent(PointerEventKind.Press, at));
     public void Release(Vec2 at) => events.Enqueue(new PointerEvent(PointerEventKind.Release, at));
     public void Move(Vec2 to) => events.Enqueue(new PointerEvent(PointerEventKind.Move, to));
-    public void Act(InputActions actions) => pendingActions |= actions;
+
+    /// <summary>Presses actions in the next frame, as keys or gamepad buttons would.</summary>
+    public void Act(InputActions actions, InputDevice device = InputDevice.Keyboard)
+    {
+        pendingActions |= actions;
+        pendingDevice = device;
+    }
 
     public void Poll(InputState state, int screenHeight)
     {
@@ -57,7 +64,7 @@ public sealed class HeadlessBackend : IWindowBackend, IRenderBackend, IAudioBack
             if (e.Kind == PointerEventKind.Press) { down = true; held = true; }
             else if (e.Kind == PointerEventKind.Release) { up = true; held = false; }
         }
-        state.SetFrame(down, up, held, position, pendingActions);
+        state.SetFrame(down, up, held, position, pendingActions, pendingDevice);
         pendingActions = InputActions.None;
     }
 

@@ -59,7 +59,7 @@ public sealed class TestHost : IDisposable
     public void Press(Vec2 at) => Headless.Press(at);
     public void Release(Vec2 at) => Headless.Release(at);
     public void Move(Vec2 to) => Headless.Move(to);
-    public void Act(InputActions actions) => Headless.Act(actions);
+    public void Act(InputActions actions, InputDevice device = InputDevice.Keyboard) => Headless.Act(actions, device);
 
     /// <summary>A press and a release at one spot, in consecutive frames.</summary>
     public void Click(Vec2 at)

@@ -20,6 +20,15 @@ public sealed class Button : Component
         set { interactable = value; RefreshTint(); }
     }
 
+    /// <summary>Whether keys and gamepads can focus it (a button that a key of its own works does without).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Whether the back key (Esc, the gamepad's east button) clicks it while it can be reached.</summary>
+    public bool IsCancel { get; set; }
+
+    /// <summary>Whether it takes focus ahead of the buttons drawn before it when its screen opens.</summary>
+    public bool FocusFirst { get; set; }
+
     public Color NormalColor { get; set; } = Color.White;
     public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
@@ -54,6 +63,9 @@ public sealed class Button : Component
         : IsPressed ? PressedColor
         : IsHovered ? HighlightedColor
         : NormalColor;
+
+    /// <summary>The button's rect as of the last layout that reached it.</summary>
+    internal RectTransform? LaidOutRect { get; set; }
 
     internal void SetPointerState(bool hovered, bool pressed)
     {

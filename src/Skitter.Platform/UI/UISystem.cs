@@ -7,7 +7,8 @@ namespace Skitter.Platform.UI;
 
 /// <summary>
 /// The interface side of a frame: lays out every canvas before drawing, sends pointer presses to the element
-/// under the pointer right after the input snapshot, compares the 2D trigger overlaps, and holds the toast.
+/// under the pointer right after the input snapshot and then the keys' and gamepad's moves to the focus,
+/// compares the 2D trigger overlaps, and holds the toast.
 /// A press and a release over the same button or click area click it; the topmost raycast graphic under the
 /// pointer decides which element that is, with the layout that was last drawn.
 /// </summary>
@@ -26,7 +27,16 @@ public sealed class UISystem
     private Button? pressedButton;
     private int layoutStamp;
 
-    internal UISystem(Engine engine) => this.engine = engine;
+    internal UISystem(Engine engine)
+    {
+        this.engine = engine;
+        Focus = new UIFocus(this, engine.Input);
+    }
+
+    /// <summary>The button keys and gamepads act on, and how they move it.</summary>
+    public UIFocus Focus { get; }
+
+    internal int Stamp => layoutStamp;
 
     /// <summary>The enabled canvases, lowest sort order first (drawn first).</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -68,6 +78,7 @@ public sealed class UISystem
     public void LayoutNow()
     {
         layoutStamp++;
+        Focus.BeginLayout();
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
@@ -100,10 +111,18 @@ public sealed class UISystem
         UpdateButtonStates(target as Button, input.PointerHeld ? pressedTarget as Button : null);
     }
 
-    /// <summary>End of frame: layout, 2D trigger entries and exits, the toast's clock.</summary>
+    /// <summary>The frame's key and gamepad navigation, right after the pointer's dispatch.</summary>
+    internal void DispatchNavigation()
+    {
+        if (layoutStamp == 0) LayoutNow();
+        Focus.Dispatch();
+    }
+
+    /// <summary>End of frame: layout, the focus, 2D trigger entries and exits, the toast's clock.</summary>
     internal void EndFrame()
     {
         LayoutNow();
+        Focus.Settle();
         CompareTriggers();
         if (Toast is not null)
         {
@@ -158,7 +177,11 @@ public sealed class UISystem
         rect.Layout(parentSize, parentPivot, canvas, mapping);
         rect.LayoutStamp = layoutStamp;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled) canvas.AddGraphic(graphic);
+        {
+            var component = components[i];
+            if (component is Graphic graphic && graphic.IsActiveAndEnabled) canvas.AddGraphic(graphic);
+            else if (component is Button button && button.IsActiveAndEnabled) Focus.AddLaidOut(button, rect);
+        }
 
         var size = rect.LaidOutSize;
         var pivot = rect.Pivot;
@@ -166,7 +189,7 @@ public sealed class UISystem
     }
 
     // The nearest enabled button or click area on the graphic's object or above it, within its canvas.
-    private static Component? ClickTargetOf(Graphic graphic)
+    internal static Component? ClickTargetOf(Graphic graphic)
     {
         for (var t = graphic.Transform; t is not null; t = t.Parent)
         {
@@ -181,9 +204,13 @@ public sealed class UISystem
         return null;
     }
 
-    private static void Click(Component target, Vec2 position)
+    private void Click(Component target, Vec2 position)
     {
-        if (target is Button button) button.Click();
+        if (target is Button button)
+        {
+            Focus.PointerClicked(button);
+            button.Click();
+        }
         else if (target is PointerClickTrigger trigger) trigger.Click(position);
     }
 

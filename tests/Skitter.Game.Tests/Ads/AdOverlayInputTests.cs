@@ -1,4 +1,5 @@
 using Skitter.Game.Ads;
+using Skitter.Game.Core;
 using Skitter.Game.Player;
 using Skitter.Game.Scenes;
 using Skitter.Game.Tests.Menu;
@@ -32,5 +33,35 @@ public sealed class AdOverlayInputTests
         host.Act(InputAction.Pause);
         host.Step(3);
         Assert.False(ui.IsPaused);
+    }
+
+    [Fact]
+    public void The_advert_s_close_control_takes_the_focus_over_the_pause_panel_and_hands_it_back_to_resume()
+    {
+        using var run = new MenuFixture(plugin: false);
+        var host = run.Host;
+        SimulatedAdPlugin.Register(host.Engine);
+        host.LoadScene(GameScenes.GameplayIndex);
+        host.StepSeconds(0.5f);
+        var ui = UIManager.instance!;
+        host.Click(ui.eventTrigger!);
+        host.StepSeconds(0.2f);
+        var focus = host.Engine.UI.Focus;
+
+        host.Act(InputAction.Pause | InputAction.Back);
+        host.Step(3);
+        Assert.Equal(ButtonNames.AdvertClose, focus.Focused!.SceneObject.Name);
+        Assert.True(focus.RingVisible);
+
+        // Esc again closes the advert, and reaches nothing under it: the run stays paused.
+        host.Act(InputAction.Pause | InputAction.Back);
+        host.Step(2);
+        Assert.True(ui.IsPaused);
+        Assert.Equal("ResumeButton", focus.Focused!.SceneObject.Name);
+
+        host.Act(InputAction.Confirm | InputAction.Submit);
+        host.Step(2);
+        Assert.False(ui.IsPaused);
+        Assert.Null(focus.Focused);
     }
 }

@@ -6,26 +6,37 @@ namespace Skitter.Game.Tests.Desktop;
 
 public class DesktopInputTests
 {
+    // The arrows, Space, Enter and Esc carry a run's verb and a panel's at once; WASD stay the run's alone.
     [Theory]
-    [InlineData(KeyboardKey.Left, InputAction.LaneLeft)]
+    [InlineData(KeyboardKey.Left, InputAction.LaneLeft | InputAction.NavigateLeft)]
     [InlineData(KeyboardKey.A, InputAction.LaneLeft)]
-    [InlineData(KeyboardKey.Right, InputAction.LaneRight)]
+    [InlineData(KeyboardKey.Right, InputAction.LaneRight | InputAction.NavigateRight)]
     [InlineData(KeyboardKey.D, InputAction.LaneRight)]
-    [InlineData(KeyboardKey.Up, InputAction.Hop)]
+    [InlineData(KeyboardKey.Up, InputAction.Hop | InputAction.NavigateUp)]
     [InlineData(KeyboardKey.W, InputAction.Hop)]
-    [InlineData(KeyboardKey.Space, InputAction.Hop)]
+    [InlineData(KeyboardKey.Space, InputAction.Hop | InputAction.Submit)]
+    [InlineData(KeyboardKey.Down, InputAction.NavigateDown)]
+    [InlineData(KeyboardKey.Tab, InputAction.NextButton)]
     [InlineData(KeyboardKey.LeftShift, InputAction.Hoverboard)]
     [InlineData(KeyboardKey.RightShift, InputAction.Hoverboard)]
     [InlineData(KeyboardKey.H, InputAction.Hoverboard)]
-    [InlineData(KeyboardKey.Escape, InputAction.Pause)]
+    [InlineData(KeyboardKey.Escape, InputAction.Pause | InputAction.Back)]
     [InlineData(KeyboardKey.P, InputAction.Pause)]
     [InlineData(KeyboardKey.R, InputAction.Restart)]
-    [InlineData(KeyboardKey.Enter, InputAction.Confirm)]
+    [InlineData(KeyboardKey.Enter, InputAction.Confirm | InputAction.Submit)]
+    [InlineData(KeyboardKey.KpEnter, InputAction.Confirm | InputAction.Submit)]
     [InlineData(KeyboardKey.F11, InputAction.None)]
     [InlineData(KeyboardKey.Q, InputAction.None)]
     public void Keys_map_to_game_actions(KeyboardKey key, InputAction expected)
     {
         Assert.Equal(expected, KeyMap.ActionOf(key, altHeld: false));
+    }
+
+    [Fact]
+    public void Shift_tab_goes_back_through_the_buttons()
+    {
+        Assert.Equal(InputAction.PreviousButton, KeyMap.ActionOf(KeyboardKey.Tab, altHeld: false, shiftHeld: true));
+        Assert.Equal(InputAction.LaneLeft | InputAction.NavigateLeft, KeyMap.ActionOf(KeyboardKey.Left, altHeld: false, shiftHeld: true));
     }
 
     [Fact]
@@ -37,12 +48,14 @@ public class DesktopInputTests
     }
 
     [Theory]
-    [InlineData(GamepadButton.LeftFaceLeft, InputAction.LaneLeft)]
-    [InlineData(GamepadButton.LeftFaceRight, InputAction.LaneRight)]
-    [InlineData(GamepadButton.RightFaceDown, InputAction.Hop)]
+    [InlineData(GamepadButton.LeftFaceLeft, InputAction.LaneLeft | InputAction.NavigateLeft)]
+    [InlineData(GamepadButton.LeftFaceRight, InputAction.LaneRight | InputAction.NavigateRight)]
+    [InlineData(GamepadButton.LeftFaceDown, InputAction.NavigateDown)]
+    [InlineData(GamepadButton.RightFaceDown, InputAction.Hop | InputAction.Confirm | InputAction.Submit)]
+    [InlineData(GamepadButton.RightFaceRight, InputAction.Back)]
     [InlineData(GamepadButton.RightFaceLeft, InputAction.Hoverboard)]
     [InlineData(GamepadButton.MiddleRight, InputAction.Pause)]
-    [InlineData(GamepadButton.RightFaceRight, InputAction.None)]
+    [InlineData(GamepadButton.RightFaceUp, InputAction.None)]
     public void Gamepad_buttons_map_to_game_actions(GamepadButton button, InputAction expected)
     {
         Assert.Equal(expected, KeyMap.ActionOf(button));
@@ -51,7 +64,7 @@ public class DesktopInputTests
     [Fact]
     public void A_held_stick_changes_lane_once_until_it_comes_back()
     {
-        var stick = new StickLatch();
+        var stick = new StickLatch(InputAction.LaneLeft, InputAction.LaneRight);
         var seen = new List<InputAction>();
         foreach (var x in new[] { 0f, 0.5f, 0.9f, 1f, 0.8f, 0.4f, 0.9f, 0.1f, 0.9f, -0.9f, -1f, 0.2f, float.NaN })
             seen.Add(stick.Update(x));

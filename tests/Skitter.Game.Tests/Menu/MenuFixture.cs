@@ -2,6 +2,7 @@ using Skitter.Game.Ads;
 using Skitter.Game.Content;
 using Skitter.Game.Economy;
 using Skitter.Game.Fx;
+using Skitter.Game.Player;
 using Skitter.Game.Scenes;
 using Skitter.Game.UI;
 using Skitter.Platform.Audio;
@@ -52,6 +53,16 @@ public sealed class MenuFixture : IDisposable
         UseLongClick();
         Sound.SFXAudioSource!.Stop();
         Host.Click(widget);
+        return Sound.SFXAudioSource.IsPlaying;
+    }
+
+    /// <summary>Whether pressing the actions made a click sound.</summary>
+    public bool KeySounds(InputAction actions)
+    {
+        UseLongClick();
+        Sound.SFXAudioSource!.Stop();
+        Host.Act(actions);
+        Host.Step();
         return Sound.SFXAudioSource.IsPlaying;
     }
 

@@ -1,3 +1,4 @@
+using Skitter.Platform.Input;
 using Skitter.Platform.UI;
 using static Skitter.Platform.Tests.UI.UIFixture;
 
@@ -45,6 +46,35 @@ public class UIFrameAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Moving_the_focus_pressing_and_going_back_allocate_nothing_per_frame()
+    {
+        using var host = Host(engine =>
+        {
+            engine.UI.Focus.Bindings = new NavigationBindings(new(1), new(2), new(4), new(8), new(16), new(32), new(64), new(128));
+            var canvas = Canvas().Transform;
+            for (var i = 0; i < 8; i++)
+                Button($"Button{i}", canvas, new Vec2(-600 + (i % 4) * 400, i < 4 ? 200 : -200), new Vec2(200, 100)).OnClick.AddListener(static () => { });
+        });
+        var ui = host.Engine.UI;
+        var input = host.Engine.Input;
+
+        void Frame(int i)
+        {
+            input.SetFrame(false, false, false, Vec2.Zero, new InputActions(1u << (i % 8)), InputDevice.Gamepad);
+            ui.DispatchNavigation();
+            ui.EndFrame();
+        }
+
+        for (var i = 0; i < 100; i++) Frame(i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500; i++) Frame(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotNull(ui.Focus.Focused);
     }
 
     /// <summary>A label counted for the first time in the middle of a run (an advert's countdown) allocates nothing.</summary>
