@@ -2,6 +2,7 @@ using Raylib_cs;
 using Skitter.Desktop.Rendering;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Rendering;
+using Skitter.Platform.Scenes;
 
 namespace Skitter.Desktop;
 
@@ -59,7 +60,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var main = engine.CameraRig.Main;
         if (main is null) return CameraView.Default;
         var near = MathF.Max(main.NearClip, 0.01f);
-        return new CameraView(main.Position, main.Rotation, Math.Clamp(main.FieldOfViewFor(aspect), 1f, 179f), near, MathF.Max(main.FarClip, near + 0.01f));
+        var subject = engine.CameraRig.Live?.LookAt;
+        var subjectDepth = subject is not null && subject.SceneObject.IsAlive() ? Vec3.Dot(subject.Position - main.Position, main.Forward) : 0f;
+        return new CameraView(main.Position, main.Rotation, Math.Clamp(main.FieldOfViewFor(aspect), 1f, 179f), near, MathF.Max(main.FarClip, near + 0.01f), subjectDepth);
     }
 
     private static FrameLighting Lighting(RenderSettings render, in CameraView camera)

@@ -5,8 +5,9 @@ namespace Skitter.Desktop.Rendering;
 /// <summary>A compiled lighting program and the locations of the uniforms the renderer sets on it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int viewPosition, ambientColor, sunDirection, sunColor, moonDirection, moonColor, fogColor, fogRange, unlit, doubleSided;
+    private readonly int viewPosition, ambientColor, sunDirection, sunColor, moonDirection, moonColor, fogColor, fogRange, unlit, doubleSided, rimLight;
     private int lastUnlit = -1, lastDoubleSided = -1;
+    private Vec3 lastRimLight = new(-1f);
 
     public LitShader(string vertex, string fragment, bool instanced)
     {
@@ -24,6 +25,7 @@ internal sealed unsafe class LitShader : IDisposable
         fogRange = Location("fogRange");
         unlit = Location("unlit");
         doubleSided = Location("doubleSided");
+        rimLight = Location("rimLight");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -49,12 +51,13 @@ internal sealed unsafe class LitShader : IDisposable
         if (fogRange >= 0) Raylib.SetShaderValue(Shader, fogRange, &range, ShaderUniformDataType.Vec2);
     }
 
-    public void SetSurface(bool isUnlit, bool isDoubleSided)
+    public void SetSurface(bool isUnlit, bool isDoubleSided, Vec3 rim)
     {
         var u = isUnlit ? 1 : 0;
         var d = isDoubleSided ? 1 : 0;
         if (u != lastUnlit && unlit >= 0) { Raylib.SetShaderValue(Shader, unlit, &u, ShaderUniformDataType.Int); lastUnlit = u; }
         if (d != lastDoubleSided && doubleSided >= 0) { Raylib.SetShaderValue(Shader, doubleSided, &d, ShaderUniformDataType.Int); lastDoubleSided = d; }
+        if (rim != lastRimLight) { Set(rimLight, rim); lastRimLight = rim; }
     }
 
     public void SetLook(Raylib_cs.Color colour, Texture2D texture)

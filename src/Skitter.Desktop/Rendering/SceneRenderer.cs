@@ -10,9 +10,11 @@ namespace Skitter.Desktop.Rendering;
 /// <summary>
 /// The 3D pass: mesh renderers grouped by mesh and look and drawn instanced, line renderers as ribbons, lit by the
 /// sun and the moon over the ambient colour and faded into the fog, then the sky where nothing opaque was drawn,
-/// then transparent surfaces. Objects outside the view are skipped. Mirrored objects (a negative scale turns
-/// their winding over) are batched apart and culled on the other side, so one-sided surfaces stay solid. Far
-/// away a mesh gives way to its distant stand-in, and objects smaller than a pixel are not drawn.
+/// then transparent surfaces, then the surfaces that are seen through whatever hides them. Objects outside the
+/// view are skipped, and objects between the eye and the followed subject fade out (<see cref="NearFade"/>).
+/// Mirrored objects (a negative scale turns their winding over) are batched apart and culled on the other side,
+/// so one-sided surfaces stay solid. Far away a mesh gives way to its distant stand-in, and objects smaller than
+/// a pixel are not drawn.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -20,6 +22,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullCounterClockwise = 0;
     private const int CullClockwise = 1;
     private const int MirroredFlag = 8;
+    private const int SeenThroughFlag = 16;
+    private const int FadingFlag = 32;
+    // How strongly a hidden seen-through surface shows over what hides it.
+    private const float SeenThroughOpacity = 0.6f;
     private const float SmallestDrawnPixels = 1f;
     private const int PruneInterval = 600;
 
@@ -37,6 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> opaque = new();
     private readonly List<Batch> transparent = new();
+    private readonly List<Batch> seenThrough = new();
     private readonly CachePruner<BatchKey, Batch> batchPruner = new(PruneInterval);
     private readonly Texture2D white;
     private long frame;
@@ -88,18 +95,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Across one pixel, at one unit from the eye.
         var pixelSpan = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / MathF.Max(1, height);
-        Collect(engine.Render, frustum, pixelSpan * SmallestDrawnPixels);
+        Collect(engine.Render, frustum, camera, pixelSpan * SmallestDrawnPixels);
         // Blending reads every covered pixel back; opaque surfaces and the sky have nothing to blend with.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        for (var i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
+        for (var i = 0; i < opaque.Count; i++) DrawBatch(opaque[i], 1f);
         sky.Draw(engine.Render, camera, Lighting, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         DrawLines(engine.Render, frustum);
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < transparent.Count; i++) DrawBatch(transparent[i]);
+        for (var i = 0; i < transparent.Count; i++) DrawBatch(transparent[i], 1f);
         Rlgl.EnableDepthMask();
+        DrawSeenThrough();
 
         Rlgl.SetCullFace(CullClockwise);
         Rlgl.EnableBackfaceCulling();
@@ -117,10 +125,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Collect(RenderSettings render, in Frustum frustum, float smallestPerDistance)
+    private void Collect(RenderSettings render, in Frustum frustum, in CameraView camera, float smallestPerDistance)
     {
         opaque.Clear();
         transparent.Clear();
+        seenThrough.Clear();
+        var forward = camera.Forward;
         var list = render.MeshRenderers;
         for (var i = 0; i < list.Count; i++)
         {
@@ -133,12 +143,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Intersects(centre, radius)) continue;
             var distance = Vec3.Distance(centre, Lighting.ViewPosition);
             if (BeyondFog(distance, radius) || 2f * radius < distance * smallestPerDistance) continue;
+            var opacity = NearFade.Opacity(Vec3.Dot(centre - camera.Position, forward), radius, camera.SubjectDepth);
+            if (opacity <= 0f) continue;
             while (mesh.Distant is { } stand && distance >= mesh.DistantFrom) mesh = stand;
 
             var material = renderer.SharedMaterial ?? fallbackMaterial;
             // Keyed by the look rather than the material object, so renderers with equal copies of a material share a batch.
-            var flags = Flags(material) | (!material.DoubleSided && Mirrored(world) ? MirroredFlag : 0);
-            var key = new BatchKey(mesh.Id, material.MainTexture?.Id ?? 0, Pack(material.Color), flags);
+            var flags = Flags(material) | (!material.DoubleSided && Mirrored(world) ? MirroredFlag : 0) | (opacity < 1f ? FadingFlag : 0);
+            var key = new BatchKey(mesh.Id, material.MainTexture?.Id ?? 0, Pack(material.Color), Pack(material.RimLight), flags);
             if (!batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch(mesh, material, (flags & MirroredFlag) != 0);
@@ -149,9 +161,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 batch.LastFrame = frame;
                 batch.Material = material;
                 batch.Count = 0;
-                (material.Transparent ? transparent : opaque).Add(batch);
+                // A fading object is blended over what lies behind it.
+                var fading = (flags & FadingFlag) != 0;
+                (material.Transparent || fading ? transparent : material.SeenThrough ? seenThrough : opaque).Add(batch);
             }
-            batch.Add(world.ToRaylib());
+            var transform = world.ToRaylib();
+            // The instance's fade rides in its transform's bottom row, which an affine transform leaves at zero.
+            transform.M41 = 1f - opacity;
+            batch.Add(transform);
             DrawnObjects++;
         }
     }
@@ -163,7 +180,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return fogEnd > Lighting.FogRange.X && distance > fogEnd + radius;
     }
 
-    private void DrawBatch(Batch batch)
+    /// <summary>
+    /// Seen-through surfaces come last: laid faintly over everything first, then drawn as usual, which covers the
+    /// faint copy wherever they are in view, so only their hidden parts keep the faint look.
+    /// </summary>
+    private void DrawSeenThrough()
+    {
+        if (seenThrough.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < seenThrough.Count; i++) DrawBatch(seenThrough[i], SeenThroughOpacity);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        for (var i = 0; i < seenThrough.Count; i++) DrawBatch(seenThrough[i], 1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void DrawBatch(Batch batch, float opacity)
     {
         var material = batch.Material;
         var gpu = meshes.Get(batch.Mesh, frame);
@@ -171,8 +208,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         else if (batch.Mirrored) Rlgl.SetCullFace(CullClockwise);
         var shader = material.MainTexture is null ? plain : textured;
-        shader.SetSurface(material.Unlit, material.DoubleSided);
-        shader.SetLook(material.Color.ToRaylib(), texture);
+        shader.SetSurface(material.Unlit, material.DoubleSided, material.RimLight.Rgb());
+        var colour = material.Color;
+        shader.SetLook(colour.WithAlpha(colour.A * opacity).ToRaylib(), texture);
         fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(gpu, shader.Material, transforms, batch.Count);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         else if (batch.Mirrored) Rlgl.SetCullFace(CullCounterClockwise);
@@ -210,7 +248,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var batch = ribbonBatches[i];
             var other = batch.Material!;
-            if (ReferenceEquals(other, material) || (other.Color == material.Color && other.MainTexture == material.MainTexture && Flags(other) == Flags(material)))
+            if (ReferenceEquals(other, material) || (other.Color == material.Color && other.RimLight == material.RimLight && other.MainTexture == material.MainTexture && Flags(other) == Flags(material)))
                 return batch;
         }
         if (ribbonBatchesInUse == ribbonBatches.Count) ribbonBatches.Add(new RibbonBatch());
@@ -224,7 +262,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (batch.IsEmpty) return;
         var material = batch.Material!;
         var texture = material.MainTexture is { } t ? textures.Get(t) : white;
-        ribbon.SetSurface(material.Unlit, true);
+        ribbon.SetSurface(material.Unlit, true, material.RimLight.Rgb());
         ribbon.SetLook(material.Color.ToRaylib(), texture);
         DrawnTriangles += batch.Draw(ribbon.Material);
         DrawCalls++;
@@ -237,7 +275,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static int Flags(EngineMaterial material) =>
-        (material.Unlit ? 1 : 0) | (material.Transparent ? 2 : 0) | (material.DoubleSided ? 4 : 0);
+        (material.Unlit ? 1 : 0) | (material.Transparent ? 2 : 0) | (material.DoubleSided ? 4 : 0) | (material.SeenThrough ? SeenThroughFlag : 0);
 
     private static bool Mirrored(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31) < 0f;
@@ -261,7 +299,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sky.Dispose();
     }
 
-    private readonly record struct BatchKey(int MeshId, int TextureId, uint Colour, int Flags);
+    private readonly record struct BatchKey(int MeshId, int TextureId, uint Colour, uint RimLight, int Flags);
 
     private sealed class Batch(EngineMesh mesh, EngineMaterial material, bool mirrored) : ICacheEntry
     {

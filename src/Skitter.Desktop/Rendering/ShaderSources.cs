@@ -1,10 +1,11 @@
 namespace Skitter.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 sources: lambert lighting from the sun and the moon over an ambient term, and linear distance fog,
-/// both worked out per vertex: on a software rasteriser the pixels are the cost, and the scene is faceted, so a
-/// flat face comes out the same. Surfaces, instanced surfaces and line ribbons share the fragment stage, which
-/// samples a texture only for textured surfaces.
+/// GLSL 330 sources: lambert lighting from the sun and the moon over an ambient term, a rim light along the
+/// outline of the surfaces that ask for one, and linear distance fog, all worked out per vertex (the material's
+/// colour too): on a software rasteriser the pixels are the cost, and the scene is faceted, so a flat face comes
+/// out the same. Surfaces, instanced surfaces and line ribbons share the fragment stage, which samples a texture
+/// only for textured surfaces.
 /// </summary>
 internal static class ShaderSources
 {
@@ -21,6 +22,8 @@ internal static class ShaderSources
         uniform vec2 fogRange;
         uniform int unlit;
         uniform int doubleSided;
+        uniform vec4 colDiffuse;
+        uniform vec3 rimLight;
         vec3 lightAt(vec3 normal, vec3 toEye)
         {
             if (unlit != 0) return vec3(1.0);
@@ -29,6 +32,13 @@ internal static class ShaderSources
             return ambientColor
                 + sunColor * max(dot(n, -sunDirection), 0.0)
                 + moonColor * max(dot(n, -moonDirection), 0.0);
+        }
+        // The material's colour under the frame's light; faces seen edge-on, the outline, glow in the rim light.
+        vec4 shade(vec4 vertexColour, vec3 normal, vec3 toEye)
+        {
+            float edge = 1.0 - abs(dot(normal, normalize(toEye)));
+            vec3 lit = vertexColour.rgb * colDiffuse.rgb * lightAt(normal, toEye);
+            return vec4(lit + rimLight * (edge * edge), vertexColour.a * colDiffuse.a);
         }
         float fogAt(vec3 toEye)
         {
@@ -56,6 +66,9 @@ internal static class ShaderSources
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
+            // How far the instance has faded near the lens, carried in the bottom row an affine transform leaves at zero.
+            float nearFade = model[0].w;
+            model[0].w = 0.0;
             // The cofactor matrix is the inverse transpose up to a scale, which the normalisation removes.
             vec3 c0 = model[0].xyz, c1 = model[1].xyz, c2 = model[2].xyz;
             mat3 normalMatrix = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * sign(dot(c0, cross(c1, c2)));
@@ -69,7 +82,10 @@ internal static class ShaderSources
         #endif
             vec3 toEye = viewPosition - world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragColor = vec4(vertexColor.rgb * lightAt(normalize(normalMatrix * vertexNormal), toEye), vertexColor.a);
+            fragColor = shade(vertexColor, normalize(normalMatrix * vertexNormal), toEye);
+        #ifdef INSTANCED
+            fragColor.a *= 1.0 - nearFade;
+        #endif
             fragFog = fogAt(toEye);
         }
         """;
@@ -99,7 +115,7 @@ internal static class ShaderSources
             float edge = vertexTexCoord.x;
             vec3 position = centre + side * edge * vertexTexCoord.y;
             fragTexCoord = vertexTexCoord2;
-            fragColor = vec4(vertexColor.rgb * lightAt(normalize(toEye * 0.7 + side * edge), toEye), vertexColor.a);
+            fragColor = shade(vertexColor, normalize(toEye * 0.7 + side * edge), toEye);
             fragFog = fogAt(viewPosition - position);
             gl_Position = matProjection * matView * vec4(position, 1.0);
         }
@@ -110,15 +126,14 @@ internal static class ShaderSources
         in vec4 fragColor;
         in float fragFog;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
         #ifdef TEXTURED
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
         #else
-            vec4 albedo = colDiffuse * fragColor;
+            vec4 albedo = fragColor;
         #endif
             finalColor = vec4(mix(albedo.rgb, fogColor, fragFog), albedo.a);
         }

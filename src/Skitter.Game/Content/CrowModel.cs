@@ -21,9 +21,11 @@ public static class CrowModel
     /// <summary>How far below the crow's origin its feet grip the wire.</summary>
     public const float FeetDepth = 0.2f;
 
-    public static Material FeatherMaterial { get; } = new("CrowFeathers") { Color = Color.FromHex(0x23232B) };
-    public static Material BeakMaterial { get; } = new("CrowBeak") { Color = Color.FromHex(0xE0A526) };
-    public static Material EyeMaterial { get; } = new("CrowEyes") { Color = Color.FromHex(0xF2F2E6) };
+    // A crow is the danger of the run: it keeps a pale outline against dark grass at night, its eyes glow, and
+    // it shows through whatever passes in front of it (the bug, coins, pick-ups).
+    public static Material FeatherMaterial { get; } = new("CrowFeathers") { Color = Color.FromHex(0x23232B), RimLight = Color.FromHex(0xA8BEE4), SeenThrough = true };
+    public static Material BeakMaterial { get; } = new("CrowBeak") { Color = Color.FromHex(0xE0A526), SeenThrough = true };
+    public static Material EyeMaterial { get; } = new("CrowEyes") { Color = Color.FromHex(0xFFD23C), Unlit = true, SeenThrough = true };
 
     private static readonly Vec3 HeadPivot = new(0f, 0.1f, 0.12f);
     private static readonly Vec3 WingPivot = new(0.085f, 0.03f, 0.02f);
@@ -65,8 +67,8 @@ public static class CrowModel
         // The beak's cone points along +z.
         var beak = b.Clear().At(Vec3.Zero, new Vec3(90f, 0f, 0f)).AddCone(Vec3.Zero, 0.025f, 0.075f, 5, white).Build("CrowBeak");
         var eyes = b.Clear().ResetPlacement()
-            .AddSphere(new Vec3(-0.04f, 0.02f, 0.045f), 0.013f, 5, 3, white)
-            .AddSphere(new Vec3(0.04f, 0.02f, 0.045f), 0.013f, 5, 3, white)
+            .AddSphere(new Vec3(-0.04f, 0.02f, 0.045f), 0.016f, 5, 3, white)
+            .AddSphere(new Vec3(0.04f, 0.02f, 0.045f), 0.016f, 5, 3, white)
             .Build("CrowEyes");
         var wingLeft = Wing(b, -1f, "CrowWingLeft");
         var wingRight = Wing(b, 1f, "CrowWingRight");

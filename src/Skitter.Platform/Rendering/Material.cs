@@ -13,6 +13,8 @@ public sealed class Material
     private bool unlit;
     private bool transparent;
     private bool doubleSided;
+    private Color rimLight = Color.Black;
+    private bool seenThrough;
 
     public Material(string name = "Material") => Name = name;
 
@@ -25,6 +27,8 @@ public sealed class Material
         unlit = source.unlit;
         transparent = source.transparent;
         doubleSided = source.doubleSided;
+        rimLight = source.rimLight;
+        seenThrough = source.seenThrough;
         foreach (var pair in source.floats) floats[pair.Key] = pair.Value;
         foreach (var pair in source.colors) colors[pair.Key] = pair.Value;
     }
@@ -63,6 +67,23 @@ public sealed class Material
     {
         get => doubleSided;
         set { if (doubleSided != value) { doubleSided = value; Version++; } }
+    }
+
+    /// <summary>
+    /// Light added along the surface's outline whatever the scene's lights, so a dark surface keeps its edge
+    /// against a dark ground; black (none) by default.
+    /// </summary>
+    public Color RimLight
+    {
+        get => rimLight;
+        set { if (rimLight != value) { rimLight = value; Version++; } }
+    }
+
+    /// <summary>Where nearer surfaces hide it, it still shows faintly through them, so it is never lost from view.</summary>
+    public bool SeenThrough
+    {
+        get => seenThrough;
+        set { if (seenThrough != value) { seenThrough = value; Version++; } }
     }
 
     public void SetFloat(string name, float value)

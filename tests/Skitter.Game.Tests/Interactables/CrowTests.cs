@@ -1,3 +1,4 @@
+using Skitter.Game.Content;
 using Skitter.Game.Core;
 using Skitter.Game.Interactables;
 using Skitter.Game.Player;
@@ -5,6 +6,7 @@ using Skitter.Game.Scenes;
 using Skitter.Game.Score;
 using Skitter.Game.Tests.Player;
 using Skitter.Game.UI;
+using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Game.Tests.Interactables;
@@ -20,6 +22,21 @@ public sealed class CrowTests
         obj.Transform.Rotation = Euler.ToQuaternion(0f, 90f, 0f);
         obj.Transform.LocalScale = new Vec3(2.5f);
         return obj.GetComponent<Crow>()!;
+    }
+
+    [Fact]
+    public void Every_part_of_a_crow_shows_through_what_hides_it_and_its_feathers_keep_a_rim_at_night()
+    {
+        using var f = new PowerFixture();
+        var crow = PlaceCrow(f);
+        var renderers = new List<MeshRenderer>();
+        crow.SceneObject.GetComponentsInChildren(renderers);
+
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.True(r.SharedMaterial!.SeenThrough, r.SceneObject.Name));
+        var body = renderers.Single(r => r.SceneObject.Name == CrowModel.Body).SharedMaterial!;
+        Assert.NotEqual(Color.Black, body.RimLight);
+        Assert.True(renderers.Single(r => r.SceneObject.Name == "Eyes").SharedMaterial!.Unlit);
     }
 
     [Theory]

@@ -63,6 +63,21 @@ public class RenderDataTests
     }
 
     [Fact]
+    public void A_materials_copy_keeps_its_rim_light_and_see_through_flag()
+    {
+        var shared = new Material("Feathers") { RimLight = Color.Gray, SeenThrough = true };
+        var version = shared.Version;
+        shared.SeenThrough = true;
+        Assert.Equal(version, shared.Version);
+
+        var copy = new Material(shared);
+        Assert.Equal(Color.Gray, copy.RimLight);
+        Assert.True(copy.SeenThrough);
+        Assert.Equal(Color.Black, new Material().RimLight);
+        Assert.False(new Material().SeenThrough);
+    }
+
+    [Fact]
     public void Material_properties_bump_the_version_only_when_they_change()
     {
         var m = new Material();
