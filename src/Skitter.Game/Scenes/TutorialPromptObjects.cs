@@ -37,14 +37,17 @@ public static class TutorialPromptObjects
         return tutorial;
     }
 
-    private static PromptLine Line(string name, Transform parent, string value, int row)
+    private static PromptLine Line(string name, Transform parent, DeviceText words, int row)
     {
         var size = Settings.LineSize;
         var obj = Box(name, parent, size, Layout.PanelColour, size.Y * 0.5f);
         Place(obj.Transform, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(0f, Settings.FirstLineY - row * Settings.LineStep), size, pivot: new Vec2(0.5f, 1f));
         var backdrop = obj.GetComponent<Image>()!;
         backdrop.RaycastTarget = false;
-        Label("Label", obj.Transform, value, Settings.LineFont, Vec2.Zero, Layout.TextColourOnScene, size);
+        var label = Label("Label", obj.Transform, words.Pointer, Settings.LineFont, Vec2.Zero, Layout.TextColourOnScene, size);
+        var prompt = label.SceneObject.AddComponent<DevicePrompt>();
+        prompt.label = label;
+        prompt.text = words;
         var line = obj.AddComponent<PromptLine>();
         line.backdrop = backdrop;
         line.calmColour = Layout.PanelColour;

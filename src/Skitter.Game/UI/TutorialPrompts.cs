@@ -1,11 +1,8 @@
 namespace Skitter.Game.UI;
 
-/// <summary>
-/// What the first runs' prompts say. Kept together so that the words for another device replace them in one
-/// place.
-/// </summary>
+/// <summary>What the first runs' prompts say, in the words of the device the player touched last.</summary>
 public static class TutorialPrompts
 {
-    public const string ChangeWire = "Left/Right or drag sideways: change wire";
-    public const string Hop = "Up/Space or drag up: hop over a crow";
+    public static readonly DeviceText ChangeWire = new("Drag sideways: change wire", "Left / Right: change wire", "D-pad left / right: change wire");
+    public static readonly DeviceText Hop = new("Drag up: hop over a crow", "Up / Space: hop over a crow", "A: hop over a crow");
 }

@@ -191,6 +191,22 @@ public sealed class FirstRunsTutorialTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void The_prompts_name_the_moves_of_the_device_used_last()
+    {
+        using var f = new PanelsFixture(highScore: 5, tutorialDone: false);
+        f.TapToPlay();
+        f.Host.Step(3);
+        var tutorial = Tutorial(f);
+        string Shown(PromptLine line) => line.SceneObject.GetComponentInChildren<Skitter.Platform.UI.Text>()!.Value;
+
+        Assert.Equal(TutorialPrompts.ChangeWire.Pointer, Shown(tutorial.changeWirePrompt!));
+        f.Host.Act(InputAction.NavigateDown, Skitter.Platform.Input.InputDevice.Gamepad);
+        f.Host.Step();
+        Assert.Equal(TutorialPrompts.Hop.Gamepad, Shown(tutorial.hopPrompt!));
+        Assert.Equal(TutorialPrompts.ChangeWire.Gamepad, Shown(tutorial.changeWirePrompt!));
+    }
+
     private static FirstRunsTutorial Tutorial(PanelsFixture f) => f.Host.Engine.Scenes.FindActive<FirstRunsTutorial>()!;
 
     private static string SettingsText(PanelsFixture f)
