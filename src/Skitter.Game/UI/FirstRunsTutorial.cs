@@ -99,11 +99,9 @@ public sealed class FirstRunsTutorial : Component
             coming = null;
             if (!changedWire) Learn(ref changedWire);
         }
-        if (movement.Hops != hopsSeen)
-        {
-            hopsSeen = movement.Hops;
-            acted = true;
-        }
+        // A hop keeps the slow motion until the crow is past: one taken too early lands short of it, and the
+        // player can hop again in time instead of being caught for having tried.
+        if (movement.Hops != hopsSeen) hopsSeen = movement.Hops;
         var shielded = movement.isHoverboardActive || movement.playerCollision!.flashActivated;
         if (IsSlowing && (acted || shielded)) StopSlowing();
 

@@ -46,7 +46,6 @@ public sealed class FirstRunsTutorialTests
     [Theory]
     [InlineData(InputAction.LaneRight, true)]
     [InlineData(InputAction.LaneLeft, true)]
-    [InlineData(InputAction.Hop, false)]
     [InlineData(InputAction.Hoverboard, false)]
     public void The_slow_down_ends_as_soon_as_the_player_acts(InputAction action, bool changesWire)
     {
@@ -64,6 +63,23 @@ public sealed class FirstRunsTutorialTests
         Assert.Equal(changesWire, tutorial.changedWire);
         Assert.Equal(!changesWire, tutorial.changeWirePrompt!.SceneObject.ActiveInHierarchy);
         Assert.True(tutorial.hopPrompt!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_hop_keeps_the_slow_motion_until_the_crow_is_past_so_an_early_one_can_be_tried_again()
+    {
+        using var f = new PanelsFixture(highScore: 5, tutorialDone: false);
+        var tutorial = Tutorial(f);
+        f.TapToPlay();
+        StepUntilSlowed(f);
+
+        f.Host.Act(InputAction.Hop);
+        f.Host.StepSeconds(0.5f);
+
+        Assert.True(tutorial.IsSlowing);
+        Assert.Equal(FirstRunsTutorial.SlowTimeScale, f.TimeScale);
+        for (var i = 0; i < 2000 && tutorial.IsSlowing; i++) f.Host.Step();
+        Assert.False(tutorial.IsSlowing);
     }
 
     [Fact]
