@@ -107,8 +107,11 @@ public static class MainMenuScene
         public const int RowFont = 56;
         public static readonly Vec2 SwitchSize = new(180f, 90f);
         public static readonly float[] RowY = { 200f, 80f, -40f };
-        public const float PrivacyY = -160f;
+        public const float PrivacyY = -140f;
         public const int PrivacyFont = 48;
+        public const float VersionY = -215f;
+        public const int VersionFont = 36;
+        public static readonly Color VersionColour = new(0.62f, 0.66f, 0.76f);
         public static readonly Vec2 CloseSize = new(360f, 110f);
         public const float CloseY = -300f;
 
@@ -202,6 +205,7 @@ public static class MainMenuScene
         var underline = Picture("Underline", privacy.Transform, null, new Vec2(320f, 4f), new Vec2(0f, -30f));
         underline.Color = Settings.LinkColour;
         var privacyButton = privacy.AddComponent<Button>();
+        Label("Version", card.Transform, "Skitter " + GameVersion.Text, Settings.VersionFont, new Vec2(0f, Settings.VersionY), Settings.VersionColour, new Vec2(600f, Settings.VersionFont * 1.4f));
 
         var close = TextButton("CloseButton", card.Transform, "Close", Settings.SmallButtonFont, Settings.CloseSize, Settings.CloseColour, Settings.ButtonText, new Vec2(0f, Settings.CloseY));
         close.IsCancel = true;
