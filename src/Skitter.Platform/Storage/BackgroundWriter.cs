@@ -55,6 +55,12 @@ public sealed class BackgroundWriter : IDisposable
         return WriteRequest.Queued;
     }
 
+    /// <summary>Makes the place of <paramref name="path"/> ahead, so its first write allocates nothing but what it grows to.</summary>
+    public void Prepare(string path)
+    {
+        lock (gate) FileOf(path);
+    }
+
     /// <summary>Never writes <paramref name="path"/> until <see cref="Unprotect"/>: it exists but could not be read.</summary>
     public void Protect(string path)
     {

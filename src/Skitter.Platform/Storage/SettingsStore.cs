@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Skitter.Platform.Device;
 
@@ -13,19 +14,25 @@ public sealed class SettingsStore : IWriteObserver
 {
     private readonly StorageService storage;
     private readonly Log log;
-    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    // Room for every setting the game keeps, so one set for the first time mid-run grows nothing.
+    private readonly Dictionary<string, int> ints = new(Room, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(Room, StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(Room, StringComparer.Ordinal);
+    private const int Room = 32;
     private bool loaded;
     private bool refusalReported;
+    private string filePath = "";
+    private readonly ArrayBufferWriter<byte> buffer = new(1024);
+    private readonly Utf8JsonWriter json;
 
     internal SettingsStore(StorageService storage, Log log)
     {
         this.storage = storage;
         this.log = log;
+        json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
     }
 
-    public string FilePath => storage.PathOf(StorageService.SettingsFileName);
+    public string FilePath => filePath.Length > 0 ? filePath : filePath = storage.PathOf(StorageService.SettingsFileName);
 
     public bool HasKey(string key)
     {
@@ -84,6 +91,7 @@ public sealed class SettingsStore : IWriteObserver
     /// <summary>Drops what was read, so the next use reads the file of the current data folder.</summary>
     internal void Forget()
     {
+        filePath = "";
         ints.Clear();
         floats.Clear();
         strings.Clear();
@@ -99,6 +107,8 @@ public sealed class SettingsStore : IWriteObserver
         if (loaded) return;
         loaded = true;
         storage.Writer.Flush();
+        // The file's place in the writer is made now, with the settings, not at the first change mid-run.
+        storage.Writer.Prepare(FilePath);
         var status = storage.Files.TryReadAllText(FilePath, out var text, out var problem, maxBytes: 1024 * 1024);
         if (status == ReadStatus.Missing) return;
         if (status == ReadStatus.Refused)
@@ -147,24 +157,24 @@ public sealed class SettingsStore : IWriteObserver
             foreach (var p in s.EnumerateObject()) strings[p.Name] = p.Value.GetString() ?? "";
     }
 
+    // A setting may change during a run (what the first runs taught): the buffer and the writer are kept.
     private void Save()
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteStartObject("ints");
-            foreach (var (k, v) in ints) writer.WriteNumber(k, v);
-            writer.WriteEndObject();
-            writer.WriteStartObject("floats");
-            foreach (var (k, v) in floats) writer.WriteNumber(k, v);
-            writer.WriteEndObject();
-            writer.WriteStartObject("strings");
-            foreach (var (k, v) in strings) writer.WriteString(k, v);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
-        storage.Writer.Write(FilePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), this);
+        buffer.ResetWrittenCount();
+        json.Reset(buffer);
+        json.WriteStartObject();
+        json.WriteStartObject("ints");
+        foreach (var (k, v) in ints) json.WriteNumber(k, v);
+        json.WriteEndObject();
+        json.WriteStartObject("floats");
+        foreach (var (k, v) in floats) json.WriteNumber(k, v);
+        json.WriteEndObject();
+        json.WriteStartObject("strings");
+        foreach (var (k, v) in strings) json.WriteString(k, v);
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+        storage.Writer.Write(FilePath, buffer.WrittenSpan, this);
     }
 
     void IWriteObserver.Written(string path) => refusalReported = false;

@@ -171,6 +171,8 @@ public sealed class UIFocus
 
     private void Refocus()
     {
+        // A canvas of a scene that is gone is let go, or it would keep that whole scene alive.
+        if (focusedCanvas.IsEmpty()) focusedCanvas = null;
         var lost = Focused;
         var vanished = false;
         if (lost is not null)

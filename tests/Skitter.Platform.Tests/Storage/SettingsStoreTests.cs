@@ -69,3 +69,26 @@ public sealed class SettingsStoreTests
         Assert.Single(host.Log.Lines);
     }
 }
+
+[Collection(WholeProcessMeasurement.Name)]
+public sealed class SettingsWriteAllocationTests
+{
+    [Fact]
+    public void Setting_values_once_the_store_is_read_allocates_nothing_a_run_would_feel()
+    {
+        using var host = new TestHost();
+        var settings = host.Engine.Storage.Settings;
+        settings.SetInt("Warm", 1);
+        host.Engine.Storage.Writer.Flush();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        settings.SetInt("TaughtOnce", 1);
+        settings.SetInt("TaughtTwice", 1);
+        settings.SetInt("Warm", 2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        host.Engine.Storage.Writer.Flush();
+        Assert.Contains("\"TaughtTwice\": 1", File.ReadAllText(settings.FilePath));
+    }
+}
