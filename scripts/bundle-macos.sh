@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Makes the macOS application bundle, Skitter.app, on any machine with the .NET SDK (Linux included): the
-# self-contained release for the chosen Mac, its privacy page, an Info.plist and the icon (drawn by the game).
+# self-contained release for the chosen Mac, an Info.plist and the icon (drawn by the game).
 # Usage: scripts/bundle-macos.sh [osx-arm64|osx-x64] [OUT_DIR]   (default osx-arm64 into ./release)
 # Not signed or notarized: on first start macOS asks the player to confirm it (right-click, Open).
 set -euo pipefail
@@ -18,7 +18,7 @@ dotnet publish src/Skitter.Desktop -c Release -r "$rid" -o "$work/publish" -v q 
 dotnet build src/Skitter.Desktop -c Release -v q -nologo >/dev/null
 rm -rf "$app"
 mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
-cp "$work/publish/skitter" "$work/publish/privacy.html" "$app/Contents/MacOS/"
+cp "$work/publish/skitter" "$app/Contents/MacOS/"
 chmod 755 "$app/Contents/MacOS/skitter"
 dotnet src/Skitter.Desktop/bin/Release/net10.0/Skitter.Desktop.dll --export-icon "$app/Contents/Resources/skitter.icns"
 cat > "$app/Contents/Info.plist" <<PLIST

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Installs the Linux release for the current user under ~/.local: the executable and its privacy page in
-# ~/.local/lib/skitter, a link to it in ~/.local/bin, the icon (drawn by the game itself) and a desktop entry,
+# Installs the Linux release for the current user under ~/.local: the executable in ~/.local/lib/skitter, a
+# link to it in ~/.local/bin, the icon (drawn by the game itself) and a desktop entry,
 # so the game shows in the desktop's menu. Nothing of the player's progress is touched.
 # Usage: scripts/install-linux.sh [RELEASE_DIR]     publishes the release first when no folder is given
 #        scripts/install-linux.sh --uninstall       removes what the install put there (the data folder stays)
@@ -29,7 +29,6 @@ fi
 
 mkdir -p "$lib" "$(dirname "$bin")" "$(dirname "$icon")" "$(dirname "$entry")"
 install -m 755 "$release/skitter" "$lib/skitter"
-install -m 644 "$release/privacy.html" "$lib/privacy.html"
 ln -sf "$lib/skitter" "$bin"
 "$lib/skitter" --export-icon "$icon"
 cat > "$entry" <<DESKTOP

@@ -5,6 +5,7 @@ using Skitter.Game.Content;
 using Skitter.Game.Core;
 using Skitter.Game.Fx;
 using Skitter.Game.Scenes;
+using Skitter.Game.UI;
 using Skitter.Platform.Device;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Storage;
@@ -148,6 +149,7 @@ public static class DesktopGame
         // No vibration motor on a desktop: a vibration shows as a short shake of the camera.
         engine.Haptics = new CameraShakeHaptics(engine.CameraRig);
         if (!options.Headless) engine.WebPages = new SystemWebPageOpener(engine.Log);
+        ShippedPage.Register(engine, PrivacyPageFile.Unpack);
         engine.Log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning));
         engine.Log.AddSink(fileLog);
         engine.Storage.DataDirectory = dataDir;

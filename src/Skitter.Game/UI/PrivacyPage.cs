@@ -14,15 +14,16 @@ public static class PrivacyPage
 
     private const string Forbidden = ";|&$`<>()'\"\\{}*!";
 
-    /// <summary>The page that ships with the game, beside its executable.</summary>
+    /// <summary>The page that ships with the game beside its executable (a build run from its folder).</summary>
     public static string ShippedFile => Path.Combine(AppContext.BaseDirectory, ShippedFileName);
 
     /// <summary>Opens the page of the setting, or logs one line and opens nothing when its address is refused.</summary>
     public static void Open(Engine engine)
     {
+        var shipped = ShippedPage.Of(engine)?.Path ?? ShippedFile;
         var address = engine.Storage.Settings.GetString(SettingKey, string.Empty);
-        if (address.Length == 0) address = ShippedFile;
-        if (TryAccept(address, ShippedFile, out var accepted, out var reason)) engine.WebPages.Open(accepted);
+        if (address.Length == 0) address = shipped;
+        if (TryAccept(address, shipped, out var accepted, out var reason)) engine.WebPages.Open(accepted);
         else engine.Log.Warn("Privacy page not opened: " + reason);
     }
 
