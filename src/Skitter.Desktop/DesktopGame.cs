@@ -68,7 +68,11 @@ public static class DesktopGame
     {
         GameSounds.PrepareInBackground();
         PaintedImages.PrepareInBackground();
+#if !COMPILED_AHEAD
+        // Measured to the menu's first frame: 209 ms with it against 251 without in a plain run; a release,
+        // compiled ahead, starts as fast without it (185 against 186 ms), so it is left out there.
         CodeWarmUp.Start(typeof(GameScenes).Assembly, typeof(Engine).Assembly, typeof(DesktopGame).Assembly);
+#endif
 
         if (DisplayCheck.ProbeDisplay(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
