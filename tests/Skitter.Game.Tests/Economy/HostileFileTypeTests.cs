@@ -23,16 +23,16 @@ public sealed partial class HostileFileTypeTests
 
     public static TheoryData<HostileCase> Cases => new()
     {
-        new("a FIFO named SavedGame.json", UnreadableSave) { Plant = p => p.UnreadableFifo(p.SavePath) },
-        new("a FIFO named settings.json", UnreadableSettings) { Plant = p => p.UnreadableFifo(p.SettingsPath) },
-        new("a folder named SavedGame.json", UnreadableSave) { Plant = p => p.UnreadableFolder(p.SavePath) },
+        new HostileCase("a FIFO named SavedGame.json", UnreadableSave) { Plant = p => p.UnreadableFifo(p.SavePath) },
+        new HostileCase("a FIFO named settings.json", UnreadableSettings) { Plant = p => p.UnreadableFifo(p.SettingsPath) },
+        new HostileCase("a folder named SavedGame.json", UnreadableSave) { Plant = p => p.UnreadableFolder(p.SavePath) },
         // The start clears leftover temporaries: neither a FIFO nor a link may stall that or be followed.
-        new("a FIFO named SavedGame.json.tmp, the old temporary name") { Plant = p => p.LeftoverFifo(p.OldTemporaryPath) },
-        new("a link named SavedGame.json.tmp to a file outside") { Plant = p => p.LinkToOutside(p.OldTemporaryPath) },
-        new("a link under this copy's temporary name to a file outside") { Plant = p => p.LinkToOutside(p.OwnTemporaryPath) },
+        new HostileCase("a FIFO named SavedGame.json.tmp, the old temporary name") { Plant = p => p.LeftoverFifo(p.OldTemporaryPath) },
+        new HostileCase("a link named SavedGame.json.tmp to a file outside") { Plant = p => p.LinkToOutside(p.OldTemporaryPath) },
+        new HostileCase("a link under this copy's temporary name to a file outside") { Plant = p => p.LinkToOutside(p.OwnTemporaryPath) },
         // Unclaimed, the link is still there when the writer creates its temporary file under that name.
-        new("a link under this copy's temporary name, the folder not claimed", ClaimFolder: false) { Plant = p => p.LinkToOutside(p.OwnTemporaryPath) },
-        new("a save at the coin ceiling with a correct hash", LeastCoins: EconomySystem.MaxCoins) { Save = () => SaveFixture.FileMadeBy(r => r.Coins = int.MaxValue) },
+        new HostileCase("a link under this copy's temporary name, the folder not claimed", ClaimFolder: false) { Plant = p => p.LinkToOutside(p.OwnTemporaryPath) },
+        new HostileCase("a save at the coin ceiling with a correct hash", LeastCoins: EconomySystem.MaxCoins) { Save = () => SaveFixture.FileMadeBy(r => r.Coins = int.MaxValue) },
     };
 
     [Theory]
@@ -45,8 +45,8 @@ public sealed partial class HostileFileTypeTests
         File.WriteAllText(outsideFile, "not the game's");
         try
         {
-            var run = Task.Run(() => PlayBeside(hostile, outsideFile));
-            var first = await Task.WhenAny(run, Task.Delay(Deadline));
+            var run = Task.Run(() => PlayBeside(hostile, outsideFile), TestContext.Current.CancellationToken);
+            var first = await Task.WhenAny(run, Task.Delay(Deadline, TestContext.Current.CancellationToken));
             Assert.True(first == run, $"still running after {Deadline.TotalSeconds} s: something blocked");
             await run;
             Assert.Equal("not the game's", File.ReadAllText(outsideFile));

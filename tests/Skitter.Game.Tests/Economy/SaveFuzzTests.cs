@@ -4,7 +4,6 @@ using Skitter.Game.Scenes;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Input;
 using Skitter.Platform.Scenes;
-using Xunit.Abstractions;
 
 namespace Skitter.Game.Tests.Economy;
 
