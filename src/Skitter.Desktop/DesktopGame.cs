@@ -79,6 +79,9 @@ public static class DesktopGame
             Console.Error.WriteLine(noDisplay);
             return CommandLine.UsageExitCode;
         }
+        // Raylib keeps the working folder it finds when the window opens for its own captures: give it one of ours.
+        KeepFontPathWhole();
+        using var scratch = new ScratchWorkingFolder();
         using var window = RaylibWindow.Open(new WindowSettings(options.WindowWidth, options.WindowHeight, options.Fullscreen), out var problem);
         if (window is null)
         {
@@ -110,6 +113,14 @@ public static class DesktopGame
         engine.Log.Write($"Exiting after {frames} frames");
         engine.Storage.Dispose();
         return 0;
+    }
+
+    // A font named by a path relative to where the game was started still means that file in a folder of its own.
+    private static void KeepFontPathWhole()
+    {
+        var font = Environment.GetEnvironmentVariable(FontLocator.OverrideVariable);
+        if (string.IsNullOrEmpty(font) || font == FontLocator.BuiltinName || Path.IsPathRooted(font)) return;
+        Environment.SetEnvironmentVariable(FontLocator.OverrideVariable, Path.GetFullPath(font));
     }
 
     private static RaylibRenderer? CreateRenderer(string dataDir)
