@@ -190,7 +190,7 @@ public static class DesktopGame
     private static void StartScene(Engine engine, LaunchOptions options)
     {
         engine.Scenes.SetBuildList(GameScenes.BuildList);
-        SceneOptions.Current.StartHour = options.TimeOfDay;
+        SceneOptions.Of(engine).StartHour = options.TimeOfDay;
         var index = options.Scene is null ? GameScenes.BootIndex : GameScenes.IndexOf(options.Scene);
         engine.Scenes.LoadImmediately(index);
     }

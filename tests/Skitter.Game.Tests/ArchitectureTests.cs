@@ -76,4 +76,15 @@ public class ArchitectureTests
             .ToList();
         Assert.True(mutable.Count == 0, "static fields that can change: " + string.Join(", ", mutable));
     }
+
+    [Fact]
+    public void The_game_has_no_static_property_that_can_be_set()
+    {
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var settable = typeof(Skitter.Game.Core.MyEventSystem).Assembly.GetTypes()
+            .Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), inherit: false))
+            .SelectMany(t => t.GetProperties(statics).Where(p => p.SetMethod is not null).Select(p => t.Name + "." + p.Name))
+            .ToList();
+        Assert.True(settable.Count == 0, "static properties that can be set: " + string.Join(", ", settable));
+    }
 }

@@ -11,7 +11,8 @@ public static class ApplicationSingleton
     /// <summary>Keeps <paramref name="component"/> as the application's one, or destroys its object and says false.</summary>
     public static bool Claim<T>(T component) where T : Component
     {
-        var kept = GameServices.Application.Get<T>();
+        var services = GameServices.ApplicationOf(component.Engine);
+        var kept = services.Get<T>();
         if (kept.IsAlive() && !ReferenceEquals(kept, component))
         {
             // Deactivated first so nothing under the copy starts before the deferred destroy.
@@ -19,7 +20,7 @@ public static class ApplicationSingleton
             SceneObject.Destroy(component.SceneObject);
             return false;
         }
-        GameServices.Application.Set(component);
+        services.Set(component);
         SceneObject.DontDestroyOnLoad(component.SceneObject);
         return true;
     }

@@ -6,18 +6,14 @@ namespace Skitter.Game.Core;
 /// <summary>The run manager: turns the Gameplay event into the run flag that movement and score read.</summary>
 public sealed class GameManager : Component
 {
-    /// <summary>A view of the running scene's GameManager.</summary>
-    public static GameManager? instance
-    {
-        get => GameServices.Scene.Get<GameManager>();
-        set => GameServices.Scene.Set(value);
-    }
+    /// <summary>The running scene's GameManager, read from its services (it claims its place when created).</summary>
+    public static GameManager? instance => GameServices.Scene.Get<GameManager>();
 
     public bool gameStarted;
 
     protected override void OnCreate()
     {
-        if (instance.IsEmpty()) instance = this;
+        GameServices.ClaimInScene(this);
     }
 
     protected override void OnEnable()

@@ -9,12 +9,8 @@ namespace Skitter.Game.Core;
 /// </summary>
 public sealed class MyEventSystem : Component
 {
-    /// <summary>A view of the running scene's MyEventSystem.</summary>
-    public static MyEventSystem? Instance
-    {
-        get => GameServices.Scene.Get<MyEventSystem>();
-        set => GameServices.Scene.Set(value);
-    }
+    /// <summary>The running scene's MyEventSystem, read from its services (it claims its place when created).</summary>
+    public static MyEventSystem? Instance => GameServices.Scene.Get<MyEventSystem>();
 
     public GameState gameState = GameState.Home;
 
@@ -37,7 +33,7 @@ public sealed class MyEventSystem : Component
 
     protected override void OnCreate()
     {
-        if (Instance.IsEmpty()) Instance = this;
+        GameServices.ClaimInScene(this);
         changeGameState += ChangeGameState;
     }
 

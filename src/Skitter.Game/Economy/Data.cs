@@ -10,12 +10,8 @@ namespace Skitter.Game.Economy;
 /// </summary>
 public sealed class Data : Component
 {
-    /// <summary>A view of the running scene's Data.</summary>
-    public static Data? instance
-    {
-        get => GameServices.Scene.Get<Data>();
-        set => GameServices.Scene.Set(value);
-    }
+    /// <summary>The running scene's Data, read from its services (it claims its place when created).</summary>
+    public static Data? instance => GameServices.Scene.Get<Data>();
 
     public List<int> unlockedBugs = new();
     public List<int> unlockedHoverboards = new();
@@ -33,7 +29,7 @@ public sealed class Data : Component
 
     protected override void OnCreate()
     {
-        if (instance.IsEmpty()) instance = this;
+        GameServices.ClaimInScene(this);
     }
 
     protected override void OnFirstFrame()

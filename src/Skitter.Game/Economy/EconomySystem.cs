@@ -18,12 +18,8 @@ public sealed class EconomySystem : Component
     /// <summary>The most coins a wallet holds: the file keeps 32-bit numbers, so the balance stops here instead of wrapping.</summary>
     public const int MaxCoins = int.MaxValue;
 
-    /// <summary>A view of the running scene's EconomySystem.</summary>
-    public static EconomySystem? instance
-    {
-        get => GameServices.Scene.Get<EconomySystem>();
-        set => GameServices.Scene.Set(value);
-    }
+    /// <summary>The running scene's EconomySystem, read from its services (it claims its place when created).</summary>
+    public static EconomySystem? instance => GameServices.Scene.Get<EconomySystem>();
 
     public List<Text> coinTxts = new();
     public int coins;
@@ -32,7 +28,7 @@ public sealed class EconomySystem : Component
 
     protected override void OnCreate()
     {
-        if (instance.IsEmpty()) instance = this;
+        GameServices.ClaimInScene(this);
     }
 
     protected override void OnFirstFrame()

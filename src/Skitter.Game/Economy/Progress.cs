@@ -56,19 +56,19 @@ public sealed class Progress : IWriteObserver
         json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, NewLine = "\n" });
     }
 
-    /// <summary>The progress of this thread's engine, made on first use.</summary>
-    public static Progress Current
+    /// <summary>The progress of <paramref name="engine"/>, made on first use among its application's services.</summary>
+    public static Progress Of(Engine engine)
     {
-        get
-        {
-            var services = GameServices.Application;
-            var progress = services.Get<Progress>();
-            if (progress is not null) return progress;
-            progress = new Progress(Engine.Current);
-            services.Set(progress);
-            return progress;
-        }
+        var services = GameServices.ApplicationOf(engine);
+        var progress = services.Get<Progress>();
+        if (progress is not null) return progress;
+        progress = new Progress(engine);
+        services.Set(progress);
+        return progress;
     }
+
+    /// <summary>The progress of this thread's engine, which the save system's names read.</summary>
+    public static Progress Current => Of(Engine.Current);
 
     /// <summary>The save record of the current data folder, read from its file on first use.</summary>
     public SaveData Record

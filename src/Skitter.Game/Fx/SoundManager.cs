@@ -15,12 +15,8 @@ public sealed class SoundManager : Component
     public const string MusicStateKey = "MusicState";
     public const string HapticStateKey = "HapticState";
 
-    /// <summary>A view of the application's SoundManager.</summary>
-    public static SoundManager? instance
-    {
-        get => GameServices.Application.Get<SoundManager>();
-        set => GameServices.Application.Set(value);
-    }
+    /// <summary>The application's SoundManager, read from its services (it claims its place when created).</summary>
+    public static SoundManager? instance => GameServices.Application.Get<SoundManager>();
 
     public AudioSource? BGAudioSource;
     public AudioSource? SFXAudioSource;

@@ -7,12 +7,8 @@ namespace Skitter.Game.Fx;
 /// <summary>Switches the wind and flash effects on for a while; a timer of game time switches each off again.</summary>
 public sealed class VFXManager : Component
 {
-    /// <summary>A view of the running scene's VFXManager.</summary>
-    public static VFXManager? instance
-    {
-        get => GameServices.Scene.Get<VFXManager>();
-        set => GameServices.Scene.Set(value);
-    }
+    /// <summary>The running scene's VFXManager, read from its services (it claims its place when created).</summary>
+    public static VFXManager? instance => GameServices.Scene.Get<VFXManager>();
 
     public SceneObject? windObj;
     public SceneObject? flashObj;
@@ -28,7 +24,7 @@ public sealed class VFXManager : Component
 
     protected override void OnCreate()
     {
-        if (instance.IsEmpty()) instance = this;
+        GameServices.ClaimInScene(this);
     }
 
     public void ActivateWind(float deactivationTime)

@@ -7,18 +7,14 @@ namespace Skitter.Game.Player;
 /// <summary>Holds the scene's virtual camera so that a crow can make it stop following the bug.</summary>
 public sealed class CameraManager : Component
 {
-    /// <summary>A view of the running scene's CameraManager.</summary>
-    public static CameraManager? instance
-    {
-        get => GameServices.Scene.Get<CameraManager>();
-        set => GameServices.Scene.Set(value);
-    }
+    /// <summary>The running scene's CameraManager, read from its services (it claims its place when created).</summary>
+    public static CameraManager? instance => GameServices.Scene.Get<CameraManager>();
 
     public VirtualCamera? virtualCam;
 
     protected override void OnCreate()
     {
-        if (instance.IsEmpty()) instance = this;
+        GameServices.ClaimInScene(this);
     }
 
     /// <summary>The camera stays where it is and keeps looking at the bug.</summary>

@@ -73,7 +73,7 @@ public static class DayNightTemplate
         var manager = root.AddComponent<LightingManager>();
         manager.Preset = DayNightPreset.Create();
         manager.SunDirectionalLight = sun;
-        manager.StartTime = SceneOptions.Current.StartHour ?? Settings.StartTime;
+        manager.StartTime = SceneOptions.Of(root.Engine).StartHour ?? Settings.StartTime;
         manager.CycleDuration = Settings.CycleDuration;
         manager.morningInterval = Settings.MorningInterval;
         manager.afterNoonInterval = Settings.AfternoonInterval;

@@ -17,12 +17,8 @@ public sealed class RunLog : Component
     public const string LeftCause = "left";
     public const string UnknownCause = "unknown";
 
-    /// <summary>A view of the running scene's RunLog.</summary>
-    public static RunLog? instance
-    {
-        get => GameServices.Scene.Get<RunLog>();
-        set => GameServices.Scene.Set(value);
-    }
+    /// <summary>The running scene's RunLog, read from its services (it claims its place when created).</summary>
+    public static RunLog? instance => GameServices.Scene.Get<RunLog>();
 
     public ScoreSystem? score;
     public Transform? player;
@@ -45,7 +41,7 @@ public sealed class RunLog : Component
 
     protected override void OnCreate()
     {
-        if (instance.IsEmpty()) instance = this;
+        GameServices.ClaimInScene(this);
     }
 
     protected override void OnEnable()

@@ -29,12 +29,8 @@ public sealed class ScoreSystem : Component
     private const string HighScoreFormat = "HighScore: {0}";
     private const string PlainFormat = "{0}";
 
-    /// <summary>A view of the running scene's ScoreSystem.</summary>
-    public static ScoreSystem? instance
-    {
-        get => GameServices.Scene.Get<ScoreSystem>();
-        set => GameServices.Scene.Set(value);
-    }
+    /// <summary>The running scene's ScoreSystem, read from its services (it claims its place when created).</summary>
+    public static ScoreSystem? instance => GameServices.Scene.Get<ScoreSystem>();
 
     public SceneObject? grasshopperObj;
     public SceneObject? highscorePopup;
@@ -83,7 +79,7 @@ public sealed class ScoreSystem : Component
 
     protected override void OnCreate()
     {
-        if (instance.IsEmpty()) instance = this;
+        GameServices.ClaimInScene(this);
         // The first steps come at fixed scores whatever the scene sets; the scene's steps apply after them.
         nextDifficultyIncreaseScore = FirstDifficultyScore;
         nextGrasshopper = FirstGrasshopperScore;

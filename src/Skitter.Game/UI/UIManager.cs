@@ -20,12 +20,8 @@ public sealed class UIManager : Component
     public const float DoubleTapDelay = 2f;
     public const float DoubleTapTimeScale = 0.3f;
 
-    /// <summary>A view of the running scene's UIManager.</summary>
-    public static UIManager? instance
-    {
-        get => GameServices.Scene.Get<UIManager>();
-        set => GameServices.Scene.Set(value);
-    }
+    /// <summary>The running scene's UIManager, read from its services (it claims its place when created).</summary>
+    public static UIManager? instance => GameServices.Scene.Get<UIManager>();
 
     public PointerClickTrigger? eventTrigger;
     public List<PowerupSlider> pickups = new();
@@ -49,7 +45,7 @@ public sealed class UIManager : Component
 
     protected override void OnCreate()
     {
-        if (instance.IsEmpty()) instance = this;
+        GameServices.ClaimInScene(this);
     }
 
     protected override void OnEnable()

@@ -12,12 +12,8 @@ public sealed class ObjectPooler : Component
     /// <summary>The name copies keep active after filling: they are in use from the start.</summary>
     public const string ZombiePoolName = "Zombie";
 
-    /// <summary>A view of the running scene's ObjectPooler.</summary>
-    public static ObjectPooler? Instance
-    {
-        get => GameServices.Scene.Get<ObjectPooler>();
-        set => GameServices.Scene.Set(value);
-    }
+    /// <summary>The running scene's ObjectPooler, read from its services (it claims its place when created).</summary>
+    public static ObjectPooler? Instance => GameServices.Scene.Get<ObjectPooler>();
 
     public PoolItem[] pool = Array.Empty<PoolItem>();
 
@@ -30,12 +26,14 @@ public sealed class ObjectPooler : Component
 
     protected override void OnCreate()
     {
-        if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
+        var services = SceneObject.Scene.Services;
+        var kept = services.Get<ObjectPooler>();
+        if (kept.IsAlive() && !ReferenceEquals(kept, this))
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
-        Instance = this;
+        services.Set(this);
     }
 
     protected override void OnFirstFrame()

@@ -14,12 +14,8 @@ public sealed class TrackGenerator : Component
 {
     public const string TrackPoolName = "Track";
 
-    /// <summary>A view of the running scene's TrackGenerator.</summary>
-    public static TrackGenerator? instance
-    {
-        get => GameServices.Scene.Get<TrackGenerator>();
-        set => GameServices.Scene.Set(value);
-    }
+    /// <summary>The running scene's TrackGenerator, read from its services (it claims its place when created).</summary>
+    public static TrackGenerator? instance => GameServices.Scene.Get<TrackGenerator>();
 
     public SceneObject? trackAndEnvParent;
     /// <summary>Only the x of each entry's own position is used.</summary>
@@ -58,7 +54,7 @@ public sealed class TrackGenerator : Component
 
     protected override void OnCreate()
     {
-        if (instance.IsEmpty()) instance = this;
+        GameServices.ClaimInScene(this);
     }
 
     protected override void OnFirstFrame()

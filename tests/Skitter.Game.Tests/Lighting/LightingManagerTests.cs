@@ -198,7 +198,7 @@ public class LightingManagerTests
     public void Gameplay_scene_lights_itself_at_the_chosen_hour(float hour)
     {
         using var host = new TestHost(Skitter.Game.Scenes.GameScenes.BuildList);
-        Skitter.Game.Core.SceneOptions.Current.StartHour = hour;
+        Skitter.Game.Core.SceneOptions.Of(host.Engine).StartHour = hour;
         host.LoadScene(Skitter.Game.Scenes.GameScenes.GameplayIndex);
         host.Step(3);
         var render = host.Engine.Render;
