@@ -12,14 +12,9 @@ public sealed class AdOverlayInputTests
     [Fact]
     public void A_full_screen_advert_takes_the_keys_so_the_run_under_it_stays_paused_until_it_closes()
     {
-        using var run = new MenuFixture(plugin: false);
+        using var run = RunWithSimulatedAdverts();
         var host = run.Host;
-        SimulatedAdPlugin.Register(host.Engine);
-        host.LoadScene(GameScenes.GameplayIndex);
-        host.StepSeconds(0.5f);
         var ui = UIManager.instance!;
-        run.Host.Click(ui.eventTrigger!);
-        host.StepSeconds(0.2f);
 
         // The pause key asks for an interstitial, which then covers the window.
         host.Act(InputAction.Pause);
@@ -38,14 +33,9 @@ public sealed class AdOverlayInputTests
     [Fact]
     public void The_advert_s_close_control_takes_the_focus_over_the_pause_panel_and_hands_it_back_to_resume()
     {
-        using var run = new MenuFixture(plugin: false);
+        using var run = RunWithSimulatedAdverts();
         var host = run.Host;
-        SimulatedAdPlugin.Register(host.Engine);
-        host.LoadScene(GameScenes.GameplayIndex);
-        host.StepSeconds(0.5f);
         var ui = UIManager.instance!;
-        host.Click(ui.eventTrigger!);
-        host.StepSeconds(0.2f);
         var focus = host.Engine.UI.Focus;
 
         host.Act(InputAction.Pause | InputAction.Back);
@@ -63,5 +53,17 @@ public sealed class AdOverlayInputTests
         host.Step(2);
         Assert.False(ui.IsPaused);
         Assert.Null(focus.Focused);
+    }
+
+    /// <summary>The gameplay scene with the placeholder adverts, its run started by a tap.</summary>
+    private static MenuFixture RunWithSimulatedAdverts()
+    {
+        var run = new MenuFixture(plugin: false);
+        SimulatedAdPlugin.Register(run.Host.Engine);
+        run.Host.LoadScene(GameScenes.GameplayIndex);
+        run.Host.StepSeconds(0.5f);
+        run.Host.Click(UIManager.instance!.eventTrigger!);
+        run.Host.StepSeconds(0.2f);
+        return run;
     }
 }

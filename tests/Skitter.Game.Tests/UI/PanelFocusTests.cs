@@ -87,9 +87,7 @@ public sealed class PanelFocusTests
         Assert.Equal(GameState.Home, MyEventSystem.Instance!.gameState);
         Assert.Null(Focused(f));
 
-        f.Host.StepSeconds(0.3f);
-        Press(f, InputAction.Confirm | InputAction.Submit);
-        Assert.Equal(GameState.Gameplay, MyEventSystem.Instance!.gameState);
+        StartWithEnter(f);
     }
 
     [Fact]
