@@ -86,7 +86,7 @@ public sealed class DisplayOptions
     /// <summary>Frames a second at most, or <see cref="Unlimited"/>; a value not offered becomes the nearest offered cap above it.</summary>
     public int FrameCap
     {
-        get => Read(FrameCapKey, DefaultFrameCap, IsOfferedCap, "is not one of the offered caps");
+        get => Read(FrameCapKey, DefaultFrameCap, IsOfferedCap, "is not one of the offered caps", "the default, 0 (unlimited)");
         set => Write(FrameCapKey, OfferedCapFor(value));
     }
 
