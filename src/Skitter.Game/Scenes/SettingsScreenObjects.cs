@@ -85,6 +85,7 @@ public static class SettingsScreenObjects
 
         var (music, effects, shake) = BuildSoundPage(screen.pages[SoundPage].Transform, setMusic, setEffects, setShake);
         BuildAccessPage(engine, screen.pages[AccessPage].Transform);
+        DisplayPageObjects.Build(engine, screen.pages[DisplayPage].Transform);
 
         var privacy = new SceneObject("PrivacyLink", card.Transform);
         privacy.AddComponent<RectTransform>().SizeDelta = Layout.PrivacySize;

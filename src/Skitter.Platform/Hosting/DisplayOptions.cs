@@ -143,15 +143,14 @@ public sealed class DisplayOptions
 
     private int Read(string key, int fallback, Func<int, bool> valid, string problem, string? fallbackText = null)
     {
-        if (!settings.HasKey(key)) return fallback;
-        // No whole number fits the sentinel and every range: it means the key holds another kind of value.
-        var value = settings.GetInt(key, int.MinValue);
-        if (value != int.MinValue && valid(value)) return value;
+        var whole = settings.TryGetInt(key, out var value);
+        if (whole && valid(value)) return value;
+        if (!whole && !settings.HasKey(key)) return fallback;
         var bit = BitOf(key);
         if ((reported & bit) == 0)
         {
             reported |= bit;
-            var what = value == int.MinValue ? "is not a whole number" : $"= {value} {problem}";
+            var what = whole ? $"= {value} {problem}" : settings.TryDescribe(key, out var other) ? $"= {other} is not a whole number" : "is not a whole number";
             log.Warn($"Display setting {key} {what}; using {fallbackText ?? "the default, " + fallback.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         }
         return fallback;

@@ -42,14 +42,14 @@ public sealed class DisplayOptionsTests
     [InlineData("{\"ints\": {\"Fullscreen\": 2}}", "Fullscreen = 2", "False", "the default, 0")]
     [InlineData("{\"ints\": {\"VerticalSync\": -1}}", "VerticalSync = -1", "True", "the default, 1")]
     [InlineData("{\"ints\": {\"FrameCap\": 75}}", "FrameCap = 75", "0", "the default, 0 (unlimited)")]
-    [InlineData("{\"strings\": {\"FrameCap\": \"fast\"}}", "FrameCap is not a whole number", "0", "the default, 0 (unlimited)")]
+    [InlineData("{\"strings\": {\"FrameCap\": \"fast\"}}", "FrameCap = \"fast\" is not a whole number", "0", "the default, 0 (unlimited)")]
     [InlineData("{\"ints\": {\"RenderScale\": 49}}", "RenderScale = 49", "100", "the default, 100")]
     [InlineData("{\"ints\": {\"RenderScale\": 72}}", "RenderScale = 72", "100", "the default, 100")]
-    [InlineData("{\"floats\": {\"RenderScale\": 0.5}}", "RenderScale is not a whole number", "100", "the default, 100")]
+    [InlineData("{\"floats\": {\"RenderScale\": 0.5}}", "RenderScale = 0.5 is not a whole number", "100", "the default, 100")]
     [InlineData("{\"ints\": {\"WindowWidth\": 0}}", "WindowWidth = 0", "1280", "the default, 1280")]
     [InlineData("{\"ints\": {\"WindowHeight\": 2147483647}}", "WindowHeight = 2147483647", "720", "the default, 720")]
     [InlineData("{\"ints\": {\"WindowX\": -2147483647}}", "WindowX = -2147483647", "", "no remembered place (the window opens centred)")]
-    [InlineData("{\"strings\": {\"WindowY\": \"top\"}}", "WindowY is not a whole number", "", "no remembered place (the window opens centred)")]
+    [InlineData("{\"strings\": {\"WindowY\": \"top\"}}", "WindowY = \"top\" is not a whole number", "", "no remembered place (the window opens centred)")]
     [InlineData("{\"ints\": {\"Multisampling\": 4}}", "Multisampling = 4", "True", "the default, 1")]
     public void A_hostile_value_is_refused_with_one_line_naming_the_key_and_the_default(string file, string named, string expected, string fallback)
     {
