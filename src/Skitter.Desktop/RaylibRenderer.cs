@@ -72,6 +72,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.ClearBackground(render.FogColor.ToRaylib());
         if (scaled) target.Present(width, height);
         else scene.Draw(engine, camera, pixelsWide, pixelsHigh);
+        // The scene leaves the model-view matrix plain; a high-DPI window's interface, laid out in window units,
+        // needs the scale from those units to the surface's pixels back (1 on an ordinary window).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.LoadIdentity();
+        Rlgl.Scalef(pixelsWide / (float)Math.Max(1, width), pixelsHigh / (float)Math.Max(1, height), 1f);
         ui.Draw(engine, height);
         if (screenshotPath is not null) SaveScreenshot(engine);
         Raylib.EndDrawing();
