@@ -1,3 +1,4 @@
+using Skitter.Game.UI;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
@@ -20,6 +21,7 @@ internal static class DisplayPageObjects
         var display = engine.Display;
         var fullscreen = OptionRows.Switch(page, "Fullscreen", "Fullscreen", 0, () => display.Fullscreen, on => display.Fullscreen = on);
         fullscreen.GetComponent<Button>()!.FocusFirst = true;
+        fullscreen.SceneObject.AddComponent<DisplayRowRefresh>().row = fullscreen;
         OptionRows.Switch(page, "VerticalSync", "Vertical sync", 1, () => display.VerticalSync, on => display.VerticalSync = on);
         OptionRows.Choice(page, "FrameCap", "Frame cap", 2, FrameCapNames(), () => FrameCapIndex(display.FrameCap), i => display.FrameCap = DisplayOptions.FrameCaps[i]);
         var multisampling = display.MultisamplingOffered ? MultisamplingLabel : NoMultisamplingLabel;

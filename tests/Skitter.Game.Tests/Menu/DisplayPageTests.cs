@@ -59,6 +59,20 @@ public sealed class DisplayPageTests
     }
 
     [Fact]
+    public void The_fullscreen_row_follows_a_toggle_made_by_the_shortcut_while_the_page_shows()
+    {
+        using var f = OnDisplayPage();
+        var row = f.Menu.settingsPanel!.GetComponent<SettingsScreen>()!.pages[2].Transform.Find("Fullscreen")!.SceneObject.GetComponent<SwitchRow>()!;
+        Assert.Same(row.offSprite, row.face!.Sprite);
+
+        // What the window does on F11: it sets the option itself.
+        f.Host.Engine.Display.Fullscreen = true;
+        f.Host.Step();
+
+        Assert.Same(row.onSprite, row.face.Sprite);
+    }
+
+    [Fact]
     public void The_frame_cap_goes_round_its_ends_and_the_rows_show_the_stored_choices()
     {
         using var f = OnDisplayPage();
