@@ -24,8 +24,9 @@ public static class CommandLine
           --data-dir DIR      folder for the save file, settings and log (default: $XDG_DATA_HOME/skitter,
                               or ~/.local/share/skitter)
           --seed N            seed of the game's random source (default: from the clock)
-          --window WxH        window size in pixels (default: {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})
-          --fullscreen        start fullscreen (F11 or Alt+Enter toggles it)
+          --window WxH        window size in pixels for this launch (default: the size it was left at, first
+                              {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight}); the remembered size is kept
+          --fullscreen        start fullscreen for this launch (F11 or Alt+Enter toggles it and is remembered)
           --headless          no window and no sound device; steps at a fixed 1/60 s as fast as it can
           --frames N          run N frames, then exit
           --fixed-dt S        advance every frame by exactly S seconds
@@ -84,7 +85,7 @@ public static class CommandLine
                     case "--seed": options = options with { Seed = Seed(Value()) }; break;
                     case "--window":
                         var (w, h) = WindowSize(Value());
-                        options = options with { WindowWidth = w, WindowHeight = h };
+                        options = options with { WindowWidth = w, WindowHeight = h, WindowSizeChosen = true };
                         break;
                     case "--fullscreen": NoValue(); options = options with { Fullscreen = true }; break;
                     case "--headless": NoValue(); options = options with { Headless = true }; break;

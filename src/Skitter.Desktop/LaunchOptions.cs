@@ -16,6 +16,9 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>True when --window chose the size: it holds for this launch only, and the remembered one is kept.</summary>
+    public bool WindowSizeChosen { get; init; }
     public bool Fullscreen { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
