@@ -20,9 +20,8 @@ public static class PerfectRunner
         var seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
         var caught = 0;
         long decisions = 0, noPath = 0;
-        double planSeconds = 0;
-        var gate = new object();
-        Parallel.For(1, seeds + 1, seed =>
+        // One seed after another: games in parallel threads of one process share the content made on first use.
+        for (var seed = int.Parse(Environment.GetEnvironmentVariable("FIRSTSEED") ?? "1"); seed <= seeds; seed++)
         {
             var log = new CatchLog();
             using var game = new AutoplayFixture(seed, log, AutoplayMode.Perfect);
@@ -30,18 +29,13 @@ public static class PerfectRunner
             var frames = (long)(minutes * 60f * AutoplayFixture.FramesPerSecond);
             var watch = System.Diagnostics.Stopwatch.StartNew();
             for (long i = 0; i < frames; i++) game.Engine.RunFrame();
-            watch.Stop();
-            lock (gate)
-            {
-                caught += game.Bot.RunsFailed;
-                decisions += pilot.Decisions;
-                noPath += pilot.NoPath;
-                planSeconds += watch.Elapsed.TotalSeconds;
-                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"perfect: seed {seed}: {game.Bot.RunsStarted} runs, {game.Bot.RunsFailed} caught, {pilot.Decisions} decisions, {pilot.NoPath} without a path, {watch.Elapsed.TotalSeconds:0} s"));
-                foreach (var line in log.Lines) Console.Error.WriteLine($"perfect: seed {seed}: {line}");
-            }
-        });
+            caught += game.Bot.RunsFailed;
+            decisions += pilot.Decisions;
+            noPath += pilot.NoPath;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"perfect: seed {seed}: {game.Bot.RunsStarted} runs, {game.Bot.RunsFailed} caught, {pilot.Decisions} decisions, {pilot.NoPath} without a path, {watch.Elapsed.TotalSeconds:0} s"));
+            foreach (var line in log.Lines) Console.Error.WriteLine($"perfect: seed {seed}: {line}");
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"perfect: {seeds} seeds x {minutes:0.#} min of game time: {caught} catches, {decisions} decisions, {noPath} without a path"));
         return caught == 0 ? 0 : 1;

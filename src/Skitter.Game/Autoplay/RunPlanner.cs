@@ -70,6 +70,9 @@ public sealed class RunPlanner
             stamp = 1;
         }
         var sim = new Sim(start);
+        // The game reacts to a box's entry only: whatever the bug overlaps already (a crow it knocked off still
+        // falling past it, a pad it is on) is spent.
+        sim.Spent = Overlapping(sim);
         return Search(ref sim, 0, 0);
     }
 
@@ -136,6 +139,7 @@ public sealed class RunPlanner
             else if (move == PlannerMove.Hop && s.Grounded) StartHop(ref s);
         }
 
+        BugBox(s, out var fromMin, out var fromMax);
         var approach = Math.Clamp(dt * rules.SwipeSpeed, 0f, 1f);
         s.X += (rules.LaneCentre(s.Target) - s.X) * approach;
         s.Z += s.Speed * dt;
@@ -143,7 +147,7 @@ public sealed class RunPlanner
         s.SincePress += dt;
         if (s.BoardLeft > 0f) s.BoardLeft = MathF.Max(0f, s.BoardLeft - dt);
         if (s.ShieldLeft > 0f) s.ShieldLeft = MathF.Max(0f, s.ShieldLeft - dt);
-        return Touch(ref s);
+        return Touch(ref s, fromMin, fromMax);
     }
 
     private void StartHop(ref Sim s)
@@ -162,9 +166,11 @@ public sealed class RunPlanner
             s.HopTime += dt;
             if (s.HopTime >= 2f * rules.HopLegSeconds)
             {
+                // A hop launched over another ends with the first one's landing height, which may lie lower
+                // than this hop's start: the bug is taken as down on the wire.
                 s.HopTime = -1f;
                 s.Grounded = true;
-                s.Y = s.HopBase;
+                s.Y = ground;
                 s.PadHop = false;
             }
             else s.Y = s.HopBase + rules.HopLift(s.HopTime);
@@ -182,20 +188,43 @@ public sealed class RunPlanner
         }
     }
 
-    /// <summary>The bug's box against what it now overlaps; false when a crow catches it.</summary>
-    private bool Touch(ref Sim s)
+    private ulong Overlapping(in Sim s)
+    {
+        BugBox(s, out var min, out var max);
+        var overlapping = 0UL;
+        for (var i = 0; i < track.Count; i++)
+            if (Overlaps(track[i], min, max)) overlapping |= 1UL << i;
+        return overlapping;
+    }
+
+    private void BugBox(in Sim s, out Vec3 min, out Vec3 max)
     {
         var centre = new Vec3(s.X, s.Y, s.Z) + rules.BugCenter;
-        var min = centre - rules.BugHalfSize;
-        var max = centre + rules.BugHalfSize;
+        min = centre - rules.BugHalfSize;
+        max = centre + rules.BugHalfSize;
+    }
+
+    private static bool Overlaps(in TrackObstacle o, Vec3 min, Vec3 max)
+    {
+        var margin = o.Kind == ObstacleKind.Crow ? CrowMargin : 0f;
+        return o.Min.Z - margin <= max.Z && o.Max.Z + margin >= min.Z && o.Min.X - margin <= max.X && o.Max.X + margin >= min.X
+            && o.Min.Y - margin <= max.Y && o.Max.Y + margin >= min.Y;
+    }
+
+    /// <summary>
+    /// The box the bug swept over the frame, from <paramref name="fromMin"/>–<paramref name="fromMax"/> to where it
+    /// is now, against what it meets; at speed a frame's step is wider than a crow. False when a crow catches it.
+    /// </summary>
+    private bool Touch(ref Sim s, Vec3 fromMin, Vec3 fromMax)
+    {
+        BugBox(s, out var toMin, out var toMax);
+        var min = Vec3.Min(fromMin, toMin);
+        var max = Vec3.Max(fromMax, toMax);
         for (var i = 0; i < track.Count; i++)
         {
             ref readonly var o = ref track[i];
             if (o.Min.Z - CrowMargin > max.Z) break;
-            if ((s.Spent & (1UL << i)) != 0) continue;
-            var margin = o.Kind == ObstacleKind.Crow ? CrowMargin : 0f;
-            if (o.Max.Z + margin < min.Z || o.Min.X - margin > max.X || o.Max.X + margin < min.X
-                || o.Min.Y - margin > max.Y || o.Max.Y + margin < min.Y) continue;
+            if ((s.Spent & (1UL << i)) != 0 || !Overlaps(o, min, max)) continue;
             s.Spent |= 1UL << i;
             switch (o.Kind)
             {
