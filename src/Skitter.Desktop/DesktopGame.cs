@@ -189,7 +189,7 @@ public static class DesktopGame
     {
         var seed = options.Seed ?? Environment.TickCount;
         // The bot's hand goes between the devices and the game, so it plays through the same input path as a player.
-        if (options.Autoplay) backend = backend with { Input = new AutoplayInput(backend.Input, seed) };
+        if (options.Autoplay) backend = backend with { Input = new AutoplayInput(backend.Input, seed, options.AutoplayMode) };
         var engine = new Engine(backend, seed) { FixedFrameDelta = options.FrameDelta };
         // No vibration motor on a desktop: a vibration shows as a short shake of the camera.
         engine.Haptics = new CameraShakeHaptics(engine);

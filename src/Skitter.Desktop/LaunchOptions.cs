@@ -1,3 +1,5 @@
+using Skitter.Game.Autoplay;
+
 namespace Skitter.Desktop;
 
 /// <summary>What the command line asked for; every value is already checked.</summary>
@@ -25,6 +27,7 @@ public sealed record LaunchOptions
     public float? FixedDt { get; init; }
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
+    public AutoplayMode AutoplayMode { get; init; }
     public string? Screenshot { get; init; }
     public AdsMode Ads { get; init; } = AdsMode.Simulated;
     public string? LogFile { get; init; }
