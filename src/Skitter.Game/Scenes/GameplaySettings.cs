@@ -213,6 +213,11 @@ public static class GameplaySettings
         public const float PopupTilt = -8f;
 
         public static readonly Vec2 ButtonSize = new(420f, 120f);
+
+        /// <summary>The missions' strip under the end-of-run and pause cards.</summary>
+        public static readonly Vec2 MissionStripSize = new(1560f, 130f);
+        public const float MissionStripBottom = 8f;
+        public const int MissionFont = 40;
         public const float ButtonGap = 40f;
         public const int ButtonFont = 60;
         public const int StackedButtonCount = 3;
