@@ -260,9 +260,9 @@ public static class GameplayPanels
         for (var i = 0; i < Missions.ActiveCount; i++)
         {
             var x = (i - (Missions.ActiveCount - 1) * 0.5f) * column;
-            var size = new Vec2(column - Layout.BoxPadding, Layout.MissionFont * 1.3f);
-            list.descriptions.Add(Label("Mission" + i, strip.Transform, "", Layout.MissionFont, new Vec2(x, Layout.MissionFont * 0.7f), Layout.TextColour, size));
-            list.progress.Add(Label("Progress" + i, strip.Transform, "", Layout.MissionFont, new Vec2(x, -Layout.MissionFont * 0.7f), Layout.CoinTextColour, size));
+            var size = new Vec2(column - Layout.BoxPadding, Layout.MissionFont * 1.15f);
+            list.descriptions.Add(Label("Mission" + i, strip.Transform, "", Layout.MissionFont, new Vec2(x, Layout.MissionFont * 0.55f), Layout.TextColour, size));
+            list.progress.Add(Label("Progress" + i, strip.Transform, "", Layout.MissionFont, new Vec2(x, -Layout.MissionFont * 0.55f), Layout.CoinTextColour, size));
         }
         return list;
     }

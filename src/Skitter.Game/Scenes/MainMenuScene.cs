@@ -34,6 +34,8 @@ public static class MainMenuScene
         Title(main.Transform, music);
         wallet.coinTxts.Add(CoinBox(main.Transform));
         var play = TextButton(ButtonNames.Play, main.Transform, "PLAY", Settings.PlayFont, Settings.PlaySize, Settings.PlayColour, Settings.ButtonText, new Vec2(0f, Settings.PlayY));
+        var openSettings = TextButton("SettingsButton", main.Transform, "Settings", Settings.SmallButtonFont, Settings.SettingsButtonSize, Settings.PanelColour, Settings.ButtonText);
+        Anchor(openSettings.Transform, new Vec2(0f, 1f), Settings.CornerInset * new Vec2(1f, -1f));
         var daily = TextButton(ButtonNames.Daily, main.Transform, "Daily", Settings.DailyFont, Settings.DailySize, Settings.DailyColour, Settings.ButtonText, new Vec2(Settings.DailyX, Settings.PlayY));
         var bestsBox = Box("BestsBox", main.Transform, Settings.BestsSize, Settings.PanelColour, Settings.BestsSize.Y * 0.5f);
         Anchor(bestsBox.Transform, new Vec2(0.5f, 1f), new Vec2(0f, Settings.BestsTop));
@@ -42,8 +44,6 @@ public static class MainMenuScene
         Anchor(openRecords.Transform, new Vec2(0f, 0f), new Vec2(Settings.CornerInset.X, Settings.TabBottom + Settings.SettingsButtonSize.Y + 24f));
         var openStats = TextButton("StatsButton", main.Transform, "Stats", Settings.SmallButtonFont, Settings.SettingsButtonSize, Settings.PanelColour, Settings.ButtonText);
         Anchor(openStats.Transform, new Vec2(0f, 0f), new Vec2(Settings.CornerInset.X, Settings.TabBottom));
-        var openSettings = TextButton("SettingsButton", main.Transform, "Settings", Settings.SmallButtonFont, Settings.SettingsButtonSize, Settings.PanelColour, Settings.ButtonText);
-        Anchor(openSettings.Transform, new Vec2(0f, 1f), Settings.CornerInset * new Vec2(1f, -1f));
 
         var character = Stretched("CharacterPanel", root.Transform);
         MenuShop.Build(character.Transform, stand);

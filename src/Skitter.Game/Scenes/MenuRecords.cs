@@ -34,6 +34,10 @@ internal static class MenuRecords
         var card = Box("Card", panel.Transform, Settings.CardSize, Menu.CardColour, 48f);
         var half = Settings.CardSize * 0.5f;
         var screen = panel.AddComponent<RecordsScreen>();
+        screen.tabOn = Settings.TabOn;
+        screen.tabOff = Settings.TabOff;
+        foreach (var bug in Catalog.Bugs) screen.bugNames.Add(bug.Name);
+        foreach (var board in Catalog.Boards) screen.boardNames.Add(board.Name);
         screen.heading = Label("Title", card.Transform, "Records", Settings.TitleFont, new Vec2(0f, half.Y - 70f), Menu.TitleColour, new Vec2(1000f, Settings.TitleFont * 1.3f));
 
         screen.allTimeButton = TextButton("AllTimeButton", card.Transform, "All time", Menu.SmallButtonFont, Settings.SwitchSize, Settings.TabOn, Menu.ButtonText, new Vec2(-240f, half.Y - 175f));

@@ -1,4 +1,5 @@
 using Skitter.Game.Score;
+using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
 
@@ -19,6 +20,12 @@ public sealed class RecordsScreen : Component
     public Text? emptyLine;
     public Button? allTimeButton;
     public Button? dailyButton;
+    public Color tabOn;
+    public Color tabOff;
+
+    /// <summary>The shop's names of the bugs and boards, by catalogue index.</summary>
+    public List<string> bugNames = new();
+    public List<string> boardNames = new();
 
     public bool ShowsDaily { get; private set; }
 
@@ -47,8 +54,8 @@ public sealed class RecordsScreen : Component
         var list = daily ? records.Daily : records.Best;
         heading!.Value = daily ? "Today's daily run" : "Best runs of all time";
         emptyLine!.Value = list.Count > 0 ? "" : daily ? EmptyDaily : EmptyAllTime;
-        allTimeButton!.Image!.Color = daily ? Scenes.MenuRecords.Settings.TabOff : Scenes.MenuRecords.Settings.TabOn;
-        dailyButton!.Image!.Color = daily ? Scenes.MenuRecords.Settings.TabOn : Scenes.MenuRecords.Settings.TabOff;
+        allTimeButton!.Image!.Color = daily ? tabOff : tabOn;
+        dailyButton!.Image!.Color = daily ? tabOn : tabOff;
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
@@ -61,7 +68,7 @@ public sealed class RecordsScreen : Component
             row[2].Value = RunFacts.Number(run.Score);
             row[3].Value = RunFacts.Number(run.Coins);
             row[4].Value = RunFacts.Number(run.Distance) + " m";
-            row[5].Value = RunFacts.Look(run);
+            row[5].Value = RunFacts.Look(run, bugNames, boardNames);
             row[6].Value = run.Cause + (run.Assisted ? " (bot)" : "");
         }
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Skitter.Game.Scenes;
 using Skitter.Game.Score;
 
 namespace Skitter.Game.UI;
@@ -12,10 +11,10 @@ public static class RunFacts
     public static string Number(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
 
     /// <summary>The bug and board of a run by their shop names; an index the catalogue lacks shows as a question mark.</summary>
-    public static string Look(in RunRecord run)
+    public static string Look(in RunRecord run, IReadOnlyList<string> bugs, IReadOnlyList<string> boards)
     {
-        var bug = run.Bug >= 0 && run.Bug < Catalog.Bugs.Count ? Catalog.Bugs[run.Bug].Name : "?";
-        var board = run.Board >= 0 && run.Board < Catalog.Boards.Count ? Catalog.Boards[run.Board].Name : "?";
+        var bug = run.Bug >= 0 && run.Bug < bugs.Count ? bugs[run.Bug] : "?";
+        var board = run.Board >= 0 && run.Board < boards.Count ? boards[run.Board] : "?";
         return bug + " / " + board;
     }
 
