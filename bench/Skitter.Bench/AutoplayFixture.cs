@@ -1,5 +1,6 @@
 using Skitter.Game.Ads;
 using Skitter.Game.Autoplay;
+using Skitter.Game.Core;
 using Skitter.Game.Scenes;
 using Skitter.Platform.Device;
 using Skitter.Platform.Hosting;
@@ -16,7 +17,8 @@ public sealed class AutoplayFixture : IDisposable
 {
     public const int FramesPerSecond = 60;
 
-    public AutoplayFixture(int seed = 1, ILogSink? log = null, AutoplayMode mode = AutoplayMode.Ordinary)
+    /// <param name="daily">The date of a daily run to play instead of an ordinary one.</param>
+    public AutoplayFixture(int seed = 1, ILogSink? log = null, AutoplayMode mode = AutoplayMode.Ordinary, DateOnly? daily = null)
     {
         var headless = new HeadlessBackend(frameDelta: 1f / FramesPerSecond);
         Input = new AutoplayInput(headless, seed, mode);
@@ -26,6 +28,12 @@ public sealed class AutoplayFixture : IDisposable
         Engine.Storage.DataDirectory = Path.Combine(Path.GetTempPath(), "skitter-autoplay", Guid.NewGuid().ToString("N"));
         SimulatedAdPlugin.Register(Engine);
         Engine.Scenes.SetBuildList(GameScenes.BuildList);
+        if (daily is { } date)
+        {
+            var options = SceneOptions.Of(Engine);
+            options.Daily = true;
+            options.Today = date;
+        }
         Engine.Scenes.LoadImmediately(GameScenes.GameplayIndex);
     }
 

@@ -37,6 +37,8 @@ public static class CommandLine
                               perfect: it follows the planner's paths that no crow can catch
           --screenshot FILE   save a PNG after the last frame (with --frames) or at exit; F12 saves one too
           --ads MODE          simulated (placeholder adverts, default) or off
+          --daily             start today's daily run: its track is the same for every player that day
+          --date YYYY-MM-DD   play as on that UTC date (the daily run and the records' dates)
           --time-of-day H     start the day-night clock at hour H (0 up to but not 24, e.g. 21.5 for half past nine)
           --log FILE          write the log there instead of skitter.log in the data folder
           --verbose           print every log line on the console, not only warnings and errors
@@ -101,6 +103,8 @@ public static class CommandLine
                     case "--screenshot": options = options with { Screenshot = FilePath(arg, Value()) }; break;
                     case "--ads": options = options with { Ads = Ads(Value()) }; break;
                     case "--log": options = options with { LogFile = FilePath(arg, Value()) }; break;
+                    case "--daily": NoValue(); options = options with { Daily = true }; break;
+                    case "--date": options = options with { Date = Date(Value()) }; break;
                     case "--time-of-day": options = options with { TimeOfDay = Hour(Value()) }; break;
                     default: throw new OptionException($"unknown option {args[i]}");
                 }
@@ -160,6 +164,11 @@ public static class CommandLine
         float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var hour) && hour is >= 0f and < 24f
             ? hour
             : throw new OptionException($"--time-of-day needs an hour from 0 up to 24, like 18.5, not '{value}'");
+
+    private static DateOnly Date(string value) =>
+        DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date
+            : throw new OptionException($"--date needs a date as YYYY-MM-DD, like 2025-03-14, not '{value}'");
 
     private static int Frames(string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0

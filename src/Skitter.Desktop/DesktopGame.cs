@@ -220,8 +220,15 @@ public static class DesktopGame
     private static void StartScene(Engine engine, LaunchOptions options)
     {
         engine.Scenes.SetBuildList(GameScenes.BuildList);
-        SceneOptions.Of(engine).StartHour = options.TimeOfDay;
-        var index = options.Scene is null ? GameScenes.BootIndex : GameScenes.IndexOf(options.Scene);
+        var scene = SceneOptions.Of(engine);
+        scene.StartHour = options.TimeOfDay;
+        // The one reading of the calendar: the game takes its day from here and never from a clock of its own.
+        scene.Today = options.Date ?? DateOnly.FromDateTime(DateTime.UtcNow);
+        scene.Daily = options.Daily;
+        scene.Assisted = options.Autoplay;
+        var index = options.Scene is not null ? GameScenes.IndexOf(options.Scene)
+            : options.Daily ? GameScenes.GameplayIndex
+            : GameScenes.BootIndex;
         engine.Scenes.LoadImmediately(index);
     }
 

@@ -32,6 +32,8 @@ public sealed record LaunchOptions
     public AdsMode Ads { get; init; } = AdsMode.Simulated;
     public string? LogFile { get; init; }
     public float? TimeOfDay { get; init; }
+    public bool Daily { get; init; }
+    public DateOnly? Date { get; init; }
 
     /// <summary>The frame delta the engine is stepped with: headless runs are fixed at 1/60 s unless told otherwise.</summary>
     public float? FrameDelta => FixedDt ?? (Headless ? HeadlessFrameDelta : null);

@@ -75,6 +75,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 if (!graphic.IsActiveAndEnabled) continue;
                 if (graphic is Image image) DrawImage(image);
                 else if (graphic is Text label) DrawLabel(label, scale);
+                else if (graphic is Chart chart) DrawChart(chart, scale);
             }
         }
         var focus = engine.UI.Focus;
@@ -133,6 +134,58 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     // A point given as fractions of the element's rectangle from its bottom-left corner, with the sprite's
     // texture coordinates (whose rows run from the top).
+    /// <summary>A chart in untextured quads: the baseline, then its bars, or its line with a dot on each point.</summary>
+    private void DrawChart(Chart chart, float canvasScale)
+    {
+        var rect = chart.RectTransform;
+        if (rect is null) return;
+        var corners = rect.ScreenCorners;
+        var width = MathF.Max(1f, chart.LineWidth * canvasScale);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        var right = corners[3] - corners[0];
+        var up = corners[1] - corners[0];
+        var upUnit = up / MathF.Max(up.Length(), 1e-3f);
+        Quad(corners[0], corners[3], corners[3] + upUnit * width, corners[0] + upUnit * width, chart.AxisColor);
+        var colour = chart.DrawColor;
+        for (var i = 0; i < chart.Count; i++)
+        {
+            var shade = i == chart.Marked ? chart.MarkColor : colour;
+            if (chart.Style == ChartStyle.Bars)
+            {
+                var (min, max) = chart.BarAt(i);
+                var a = corners[0] + right * min.X + up * min.Y;
+                var b = corners[0] + right * max.X + up * max.Y;
+                Quad(a, new Vec2(b.X, a.Y), b, new Vec2(a.X, b.Y), shade);
+                continue;
+            }
+            var p = corners[0] + right * chart.PointAt(i).X + up * chart.PointAt(i).Y;
+            if (i + 1 < chart.Count)
+            {
+                var q = corners[0] + right * chart.PointAt(i + 1).X + up * chart.PointAt(i + 1).Y;
+                var along = q - p;
+                var side = new Vec2(-along.Y, along.X) / MathF.Max(along.Length(), 1e-3f) * (width * 0.5f);
+                Quad(p - side, q - side, q + side, p + side, colour);
+            }
+            var dot = (i == chart.Marked ? 2.4f : 1.2f) * width;
+            Quad(p + new Vec2(-dot, -dot), p + new Vec2(dot, -dot), p + new Vec2(dot, dot), p + new Vec2(-dot, dot), shade);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // Four screen points (y up) in either winding: culling is off while the interface draws.
+    private void Quad(Vec2 a, Vec2 b, Vec2 c, Vec2 d, EngineColor colour)
+    {
+        var rl = colour.ToRaylib();
+        Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(a.X, height - a.Y);
+        Rlgl.Vertex2f(b.X, height - b.Y);
+        Rlgl.Vertex2f(c.X, height - c.Y);
+        Rlgl.Vertex2f(d.X, height - d.Y);
+    }
+
     private void Vertex(ReadOnlySpan<Vec2> corners, Vec2 f, Vec2 uvMin, Vec2 uvMax)
     {
         var p = corners[0] + (corners[3] - corners[0]) * f.X + (corners[1] - corners[0]) * f.Y;

@@ -15,7 +15,9 @@ namespace Skitter.Game.Autoplay;
 /// Plays the game through the pointer alone. Off the run it clicks what a player would (a play button, the
 /// home panel's tap area, an advert's close button, Restart); in a run it looks along the three wires ahead,
 /// changes wire or hops to get past crows, moves over to coins and pick-ups when that is safe, and now and
-/// then calls up the hoverboard with a double click. Its own random source makes a run repeat with its seed.
+/// then calls up the hoverboard with a double click. Its own random source makes a run repeat with its seed; when
+/// the game's source is seeded again (the daily run seeds it from the date), the bot's follows, so a run seeded
+/// by the game is played alike whatever the bot started with.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -48,6 +50,9 @@ public sealed class AutoplayBot
 
     private const int MaxLanes = 8;
 
+    // Keeps the bot's draws apart from the game's when both start from one seed.
+    private const int BotSalt = 0x5ca1ab1e;
+
     private readonly GameRandom random;
     private readonly GestureQueue hand = new();
     private readonly List<Wire> wires = new();
@@ -56,6 +61,7 @@ public sealed class AutoplayBot
     private readonly float[] worth = new float[MaxLanes];
 
     private Scene? scene;
+    private int seedingsSeen = -1;
     private float sceneStart;
     private float lastMenuClick;
     private float lastWireRefresh = float.NegativeInfinity;
@@ -71,7 +77,7 @@ public sealed class AutoplayBot
     /// <summary>A bot of <paramref name="mode"/>; the perfect one steers its runs along the planner's paths.</summary>
     public AutoplayBot(int seed, AutoplayMode mode = AutoplayMode.Ordinary)
     {
-        random = new GameRandom(seed ^ 0x5ca1ab1e);
+        random = new GameRandom(seed ^ BotSalt);
         if (mode == AutoplayMode.Perfect) pilot = new PerfectPilot();
     }
 
@@ -88,6 +94,7 @@ public sealed class AutoplayBot
     /// <summary>Decides this frame's pointer; called once per frame before the game reads its input.</summary>
     public PointerStep Think(Engine engine)
     {
+        FollowSeeding(engine.Random);
         if (!ReferenceEquals(scene, engine.Scenes.ActiveScene)) EnterScene(engine);
         if (!hand.IsBusy)
         {
@@ -95,6 +102,13 @@ public sealed class AutoplayBot
             else ClickNamed(engine, ButtonNames.Play);
         }
         return hand.Next();
+    }
+
+    private void FollowSeeding(GameRandom game)
+    {
+        if (seedingsSeen == game.Seedings) return;
+        random.Reseed(game.Seed ^ BotSalt);
+        seedingsSeen = game.Seedings;
     }
 
     private void EnterScene(Engine engine)

@@ -7,6 +7,7 @@ namespace Skitter.Game.Core;
 public static class ButtonNames
 {
     public const string Play = "PlayButton";
+    public const string Daily = "DailyButton";
     public const string Restart = "RestartButton";
     public const string AdvertClose = "Close";
 }

@@ -1,5 +1,6 @@
 using Skitter.Game.Content;
 using Skitter.Game.Core;
+using Skitter.Game.Economy;
 using Skitter.Game.Fx;
 using Skitter.Game.UI;
 using Skitter.Platform.Hosting;
@@ -73,6 +74,7 @@ public static class GameplayPanels
         failRestart.FocusFirst = true;
         var failHome = TextButton("HomeButton", failButtons, "Home", Layout.HomeColour, 1);
         var (popup, popupText) = BuildHighscorePopup(failCard);
+        BuildMissionStrip(fail.Transform);
 
         var pause = Stretched("PausePanel", root.Transform);
         var (_, pauseButtons) = Card(pause.Transform, "Paused", Layout.PauseCardSize);
@@ -80,6 +82,7 @@ public static class GameplayPanels
         var pauseRestart = TextButton(ButtonNames.Restart, pauseButtons, "Restart", Layout.RestartColour, 1, vertical: true);
         var pauseSettings = TextButton("SettingsButton", pauseButtons, "Settings", Layout.SettingsColour, 2, vertical: true);
         var pauseHome = TextButton("HomeButton", pauseButtons, "Home", Layout.HomeColour, 3, vertical: true);
+        BuildMissionStrip(pause.Transform);
         var settings = SettingsScreenObjects.Build(engine, root.Transform, SetMusic, SetEffects, SetShake);
         var countdown = BuildResumeCountdown(root.Transform);
 
@@ -252,6 +255,23 @@ public static class GameplayPanels
         countdown.label = number;
         countdown.shadow = shadow;
         return countdown;
+    }
+
+    /// <summary>The three missions along the bottom edge, under the card of the panel they belong to.</summary>
+    private static MissionList BuildMissionStrip(Transform panel)
+    {
+        var strip = Box("Missions", panel, Layout.MissionStripSize, Layout.PanelColour, 30f);
+        Place(strip.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0f, Layout.MissionStripBottom), Layout.MissionStripSize, pivot: new Vec2(0.5f, 0f));
+        var list = strip.AddComponent<MissionList>();
+        var column = Layout.MissionStripSize.X / Missions.ActiveCount;
+        for (var i = 0; i < Missions.ActiveCount; i++)
+        {
+            var x = (i - (Missions.ActiveCount - 1) * 0.5f) * column;
+            var size = new Vec2(column - Layout.BoxPadding, Layout.MissionFont * 1.15f);
+            list.descriptions.Add(Label("Mission" + i, strip.Transform, "", Layout.MissionFont, new Vec2(x, Layout.MissionFont * 0.55f), Layout.TextColour, size));
+            list.progress.Add(Label("Progress" + i, strip.Transform, "", Layout.MissionFont, new Vec2(x, -Layout.MissionFont * 0.55f), Layout.CoinTextColour, size));
+        }
+        return list;
     }
 
     private static Text BuildRunCoins(Transform card)

@@ -14,13 +14,15 @@ namespace Skitter.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene "MyGameplay". Objects are created in order, the hub first, so its creation runs
-/// before any other component of the scene is enabled.
+/// before any other component of the scene is enabled. The daily run seeds the game's random source from its
+/// date before anything is built, so its track and everything drawn in it are the day's, whatever came before.
 /// </summary>
 public static class GameplayScene
 {
     public static void Build(Engine engine)
     {
-        _ = engine;
+        var options = SceneOptions.Of(engine);
+        if (options.Daily) engine.Random.Reseed(DailySeed.Of(options.Today));
         var hub = new SceneObject("EventSystem");
         hub.AddComponent<MyEventSystem>();
 
@@ -38,6 +40,9 @@ public static class GameplayScene
         var score = BuildScore(panels, grasshopper);
         var player = BuildPlayer();
         BuildRunLog(score, player.Transform);
+        var tracker = new SceneObject("MissionTracker").AddComponent<MissionTracker>();
+        tracker.score = score;
+        tracker.movement = player.GetComponent<PlayerMovement>();
         TutorialPromptObjects.Build(panels.Manager.gamplayPanel!.Transform, player.GetComponent<PlayerMovement>()!);
         BuildCamera(player.Transform);
         grasshopperField.target = player.Transform;

@@ -213,6 +213,12 @@ public static class GameplaySettings
         public const float PopupTilt = -8f;
 
         public static readonly Vec2 ButtonSize = new(420f, 120f);
+
+        /// <summary>The missions' strip under the end-of-run and pause cards.</summary>
+        public static readonly Vec2 MissionStripSize = new(1560f, 86f);
+        /// <summary>Just above the banner advert's top edge (it is 110 units high).</summary>
+        public const float MissionStripBottom = 114f;
+        public const int MissionFont = 36;
         public const float ButtonGap = 40f;
         public const int ButtonFont = 60;
         public const int StackedButtonCount = 4;

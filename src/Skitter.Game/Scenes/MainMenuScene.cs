@@ -35,6 +35,14 @@ public static class MainMenuScene
         var play = TextButton(ButtonNames.Play, main.Transform, "PLAY", Settings.PlayFont, Settings.PlaySize, Settings.PlayColour, Settings.ButtonText, new Vec2(0f, Settings.PlayY));
         var openSettings = TextButton("SettingsButton", main.Transform, "Settings", Settings.SmallButtonFont, Settings.SettingsButtonSize, Settings.PanelColour, Settings.ButtonText);
         Anchor(openSettings.Transform, new Vec2(0f, 1f), Settings.CornerInset * new Vec2(1f, -1f));
+        var daily = TextButton(ButtonNames.Daily, main.Transform, "Daily", Settings.DailyFont, Settings.DailySize, Settings.DailyColour, Settings.ButtonText, new Vec2(Settings.DailyX, Settings.PlayY));
+        var bestsBox = Box("BestsBox", main.Transform, Settings.BestsSize, Settings.PanelColour, Settings.BestsSize.Y * 0.5f);
+        Anchor(bestsBox.Transform, new Vec2(0.5f, 1f), new Vec2(0f, Settings.BestsTop));
+        var bests = Label("Bests", bestsBox.Transform, "", Settings.BestsFont, Vec2.Zero, Settings.CoinTextColour, Settings.BestsSize);
+        var openRecords = TextButton("RecordsButton", main.Transform, "Records", Settings.SmallButtonFont, Settings.SettingsButtonSize, Settings.PanelColour, Settings.ButtonText);
+        Anchor(openRecords.Transform, new Vec2(0f, 0f), new Vec2(Settings.CornerInset.X, Settings.TabBottom + Settings.SettingsButtonSize.Y + 24f));
+        var openStats = TextButton("StatsButton", main.Transform, "Stats", Settings.SmallButtonFont, Settings.SettingsButtonSize, Settings.PanelColour, Settings.ButtonText);
+        Anchor(openStats.Transform, new Vec2(0f, 0f), new Vec2(Settings.CornerInset.X, Settings.TabBottom));
 
         var character = Stretched("CharacterPanel", root.Transform);
         MenuShop.Build(character.Transform, stand);
@@ -46,6 +54,8 @@ public static class MainMenuScene
 
         var manager = new SceneObject("MainMenuManager").AddComponent<MainMenuManager>();
         var settings = SettingsScreenObjects.Build(engine, root.Transform, _ => manager.MusicToggle(), _ => manager.SFXToggle(), _ => manager.HapticsToggle());
+        var (recordsPanel, closeRecords) = MenuRecords.Build(root.Transform);
+        var (statsPanel, closeStats) = MenuStats.Build(root.Transform);
         var loadingPanel = BuildLoadingPanel(root.Transform);
 
         manager.homeBtn = homeTab;
@@ -56,6 +66,9 @@ public static class MainMenuScene
         manager.characterPanel = character;
         manager.settingsPanel = settings.Screen.SceneObject;
         manager.loadingPanel = loadingPanel;
+        manager.recordsPanel = recordsPanel;
+        manager.statsPanel = statsPanel;
+        manager.bestsText = bests;
         manager.sfxOn = manager.musicOn = manager.hapticsOn = MenuSprites.SwitchOn;
         manager.sfxOff = manager.musicOff = manager.hapticsOff = MenuSprites.SwitchOff;
         manager.musicBtn = settings.Music.GetComponent<Button>();
@@ -63,11 +76,18 @@ public static class MainMenuScene
         manager.hapticsBtn = settings.Shake.GetComponent<Button>();
 
         play.OnClick.AddSceneListener(manager.OnClickPlayBtn);
+        daily.OnClick.AddSceneListener(manager.OnClickDailyBtn);
+        openRecords.OnClick.AddSceneListener(() => manager.RecordsToggle(true));
+        closeRecords.OnClick.AddSceneListener(() => manager.RecordsToggle(false));
+        openStats.OnClick.AddSceneListener(() => manager.StatsToggle(true));
+        closeStats.OnClick.AddSceneListener(() => manager.StatsToggle(false));
         openSettings.OnClick.AddSceneListener(() => manager.SettingsToggle(true));
         settings.Close.OnClick.AddSceneListener(() => manager.SettingsToggle(false));
         settings.Privacy.OnClick.AddSceneListener(manager.OnClickPrivacy);
 
         character.SetActive(false);
+        recordsPanel.SetActive(false);
+        statsPanel.SetActive(false);
         loadingPanel.SetActive(false);
     }
 
@@ -91,6 +111,14 @@ public static class MainMenuScene
         public static readonly Vec2 PlaySize = new(520f, 150f);
         public const float PlayY = -250f;
         public const int PlayFont = 90;
+        /// <summary>Beside Play, on its right, at its height.</summary>
+        public static readonly Vec2 DailySize = new(340f, 120f);
+        public static readonly float DailyX = PlaySize.X * 0.5f + 40f + DailySize.X * 0.5f;
+        public const int DailyFont = 60;
+        public static readonly Color DailyColour = Color.FromHex(0x00897B);
+        public static readonly Vec2 BestsSize = new(820f, 84f);
+        public const float BestsTop = -235f;
+        public const int BestsFont = 48;
 
         public static readonly Vec2 TabSize = new(420f, 110f);
         public const float TabGap = 40f;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skitter.Game.Core;
+using Skitter.Game.Economy;
 using Skitter.Platform.Device;
 using Skitter.Platform.Scenes;
 
@@ -8,7 +9,8 @@ namespace Skitter.Game.Score;
 /// <summary>
 /// Names each run in the log: a line when it starts, and one when it ends with its score, coins, distance and what
 /// ended it. A run that ends in Fail was ended by whatever said so last (a crow that eats the bug); one that is left
-/// through the pause panel, for a restart or the menu, ends with its scene.
+/// through the pause panel, for a restart or the menu, ends with its scene. Each ended run is kept in the run
+/// history and offered to the records.
 /// </summary>
 public sealed class RunLog : Component
 {
@@ -23,11 +25,15 @@ public sealed class RunLog : Component
     public ScoreSystem? score;
     public Transform? player;
 
+    /// <summary>The name of the file the run's replay is kept in, when one is recorded.</summary>
+    public string replayFile = "";
+
     // Made with the component, so subscribing again allocates nothing.
     private readonly Action started;
     private readonly Action failed;
     private bool running;
     private float startZ;
+    private float startTime;
     private string? cause;
 
     // Room for the end line with the largest numbers and the longest cause.
@@ -70,6 +76,7 @@ public sealed class RunLog : Component
         running = true;
         cause = null;
         startZ = player!.Position.Z;
+        startTime = Engine.Time.Time;
         Engine.Log.Write(StartedLine);
     }
 
@@ -87,5 +94,12 @@ public sealed class RunLog : Component
         var coins = score.IsAlive() ? score.collectedCoins : 0;
         line.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"Run ended: score {shown}, coins {coins}, distance {distance} m, cause {why}", out var length);
         Engine.Log.Write(LogLevel.Info, line.AsSpan(0, length));
+
+        var options = SceneOptions.Of(Engine);
+        var save = SaveData.Instance;
+        var run = new RunRecord(options.Today, shown, coins, distance, save.selectedBug, save.selectedBoard, why, options.Daily, options.Assisted,
+            Engine.Time.Time - startTime, replayFile);
+        RunHistory.Of(Engine).Add(run);
+        RunRecords.Of(Engine).Consider(run);
     }
 }

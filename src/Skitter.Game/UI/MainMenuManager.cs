@@ -1,4 +1,6 @@
 using Skitter.Game.Content;
+using Skitter.Game.Core;
+using Skitter.Game.Score;
 using Skitter.Game.Fx;
 using Skitter.Platform.Audio;
 using Skitter.Platform.Scenes;
@@ -22,6 +24,9 @@ public sealed class MainMenuManager : Component
     public SceneObject? characterPanel;
     public SceneObject? settingsPanel;
     public SceneObject? loadingPanel;
+    public SceneObject? recordsPanel;
+    public SceneObject? statsPanel;
+    public Text? bestsText;
     public Sprite? sfxOn;
     public Sprite? sfxOff;
     public Sprite? musicOn;
@@ -52,6 +57,9 @@ public sealed class MainMenuManager : Component
     protected override void OnFirstFrame()
     {
         homeBtn!.Image!.Sprite = yellowImg;
+        var records = RunRecords.Of(Engine);
+        bestsText!.Value = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Best {RunFacts.Number(records.BestScore)}      Daily best {RunFacts.Number(records.DailyBest)}");
         // The switches show the settings in force, also after a return from a run, not the images the scene set.
         var sound = SoundManager.instance!;
         sfxBtn!.Image!.Sprite = sound.canPlaySFX ? sfxOn : sfxOff;
@@ -61,6 +69,15 @@ public sealed class MainMenuManager : Component
 
     public void OnClickPlayBtn()
     {
+        SceneOptions.Of(Engine).Daily = false;
+        loadingPanel!.SetActive(true);
+        SoundManager.instance!.PlaySFXSound(SoftClick.ClipName);
+    }
+
+    /// <summary>Today's daily run: the same track for every player today, from the date alone.</summary>
+    public void OnClickDailyBtn()
+    {
+        SceneOptions.Of(Engine).Daily = true;
         loadingPanel!.SetActive(true);
         SoundManager.instance!.PlaySFXSound(SoftClick.ClipName);
     }
@@ -93,6 +110,10 @@ public sealed class MainMenuManager : Component
     }
 
     public void SettingsToggle(bool state) => settingsPanel!.SetActive(state);
+
+    public void RecordsToggle(bool state) => recordsPanel!.SetActive(state);
+
+    public void StatsToggle(bool state) => statsPanel!.SetActive(state);
 
     public void OnClickPrivacy() => PrivacyPage.Open(Engine);
 

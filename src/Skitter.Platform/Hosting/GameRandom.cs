@@ -12,9 +12,13 @@ public sealed class GameRandom
 
     public int Seed { get; private set; }
 
+    /// <summary>How many times the source has been seeded, its first seeding included: a draw elsewhere that follows it can tell.</summary>
+    public int Seedings { get; private set; }
+
     public void Reseed(int seed)
     {
         Seed = seed;
+        Seedings++;
         var x = (ulong)(uint)seed;
         s0 = (uint)SplitMix(ref x);
         s1 = (uint)SplitMix(ref x);

@@ -55,6 +55,25 @@ public sealed class BackgroundWriter : IDisposable
         return WriteRequest.Queued;
     }
 
+    /// <summary>
+    /// Asks for <paramref name="bytes"/> to be added to the end of <paramref name="path"/> (made when missing),
+    /// after every write of it asked for before; the bytes are copied. An append reaches the disk whole or is
+    /// cut short at its end by a crash, never anything before it.
+    /// </summary>
+    public WriteRequest Append(string path, ReadOnlySpan<byte> bytes, IWriteObserver? observer = null)
+    {
+        if (ReadOnlyReason is not null) return WriteRequest.ReadOnlyFolder;
+        if (IsProtected(path)) return WriteRequest.Protected;
+        lock (gate)
+        {
+            FileOf(path).StageAppend(bytes, observer, ++order);
+            if (thread is null) Start();
+            else Monitor.PulseAll(gate);
+        }
+        Requested?.Invoke(path);
+        return WriteRequest.Queued;
+    }
+
     /// <summary>Makes the place of <paramref name="path"/> ahead, so its first write allocates nothing but what it grows to.</summary>
     public void Prepare(string path)
     {
@@ -197,7 +216,9 @@ public sealed class BackgroundWriter : IDisposable
             string problem;
             try
             {
-                written = files.TryWriteAllBytes(next.Path, next.Writing, out problem, next.WritingBackup);
+                written = next.WritingAppend
+                    ? files.TryAppendBytes(next.Path, next.Writing, out problem)
+                    : files.TryWriteAllBytes(next.Path, next.Writing, out problem, next.WritingBackup);
             }
             catch (Exception e)
             {

@@ -137,6 +137,32 @@ public sealed class FileStore
         return TryWriteManaged(path, bytes, keepBackup, out problem);
     }
 
+    /// <summary>
+    /// Adds the bytes to the end of the file (made when missing) and flushes them to disk before returning; a
+    /// crash leaves what was there before whole, with at most a cut-short tail of these bytes after it.
+    /// </summary>
+    public bool TryAppendBytes(string path, ReadOnlySpan<byte> bytes, out string problem)
+    {
+        if (!TryCreateFolderOf(path, out problem)) return false;
+        try
+        {
+            var created = !File.Exists(path);
+            using (var handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read))
+            {
+                // One writer per data folder: the end found here stays the end while this write runs.
+                RandomAccess.Write(handle, bytes, RandomAccess.GetLength(handle));
+                RandomAccess.FlushToDisk(handle);
+            }
+            if (created) native?.FlushFolderOf(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>Why the last backup could not be made, or the empty string.</summary>
     public string BackupProblem { get; private set; } = "";
 

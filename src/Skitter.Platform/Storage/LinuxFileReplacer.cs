@@ -96,6 +96,13 @@ internal sealed unsafe class LinuxFileReplacer(string token)
         }
     }
 
+    /// <summary>Flushes the folder of <paramref name="path"/>, so a file just made there keeps its name after a crash.</summary>
+    public void FlushFolderOf(string path)
+    {
+        KeepNames(path);
+        FlushFolder();
+    }
+
     private void FlushFolder()
     {
         fixed (byte* folderPath = folderName)

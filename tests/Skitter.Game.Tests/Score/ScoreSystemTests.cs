@@ -168,7 +168,11 @@ public sealed class ScoreSystemTests : IDisposable
         Score.score = 120.7f;
         var popup = Score.highscorePopup!;
         var popupShownAtSave = new List<bool>();
-        host.Engine.Storage.Writer.Requested += _ => popupShownAtSave.Add(popup.ActiveSelf);
+        // The run's end also writes its history, records and missions: the save file is the one that holds the record.
+        host.Engine.Storage.Writer.Requested += path =>
+        {
+            if (Path.GetFileName(path) == SaveSystem.FileName) popupShownAtSave.Add(popup.ActiveSelf);
+        };
 
         MyEventSystem.Instance!.changeGameState!(GameState.Fail);
 
