@@ -272,32 +272,35 @@ public sealed class ControlBindings : IInputBindings
         version++;
     }
 
+    // The stored slots are read first, so a key the player chose wins over a default; a default whose key is taken
+    // leaves its slot empty.
     private void Load(InputDevice device, string[] names)
     {
         var settings = engine!.Storage.Settings;
         var log = engine.Log;
         var codes = device == InputDevice.Gamepad ? buttons : keys;
         var kind = device == InputDevice.Gamepad ? "gamepad button" : "key";
+        Span<bool> stored = stackalloc bool[SlotCount];
+        Array.Clear(codes);
         for (var i = 0; i < SlotCount; i++)
         {
-            var fallback = DefaultAt(device, i);
-            var code = fallback;
-            if (settings.HasKey(names[i]))
+            if (!settings.HasKey(names[i])) continue;
+            stored[i] = true;
+            var text = settings.GetString(names[i], NotText);
+            var fallback = Shown(device, DefaultAt(device, i));
+            if (!TryParse(device, text, out var code))
+                log.Warn($"Setting {names[i]} names no {kind} ({Shown(text)}); using the default {fallback}");
+            else if (Holds(codes, i, code))
+                log.Warn($"Setting {names[i]} gives {NameOf(device, code)} to a second action; using the default {fallback}");
+            else
             {
-                var text = settings.GetString(names[i], NotText);
-                if (!TryParse(device, text, out code))
-                {
-                    log.Warn($"Setting {names[i]} names no {kind} ({Shown(text)}); using the default {Shown(device, fallback)}");
-                    code = fallback;
-                }
-                else if (HeldBefore(codes, i, code))
-                {
-                    log.Warn($"Setting {names[i]} gives {NameOf(device, code)} to a second action; using the default {Shown(device, fallback)}");
-                    code = fallback;
-                }
+                codes[i] = code;
+                continue;
             }
-            codes[i] = HeldBefore(codes, i, code) ? 0 : code;
+            stored[i] = false;
         }
+        for (var i = 0; i < SlotCount; i++)
+            if (!stored[i] && !Holds(codes, i, DefaultAt(device, i))) codes[i] = DefaultAt(device, i);
         for (var a = 0; a < ControlDefaults.ActionCount; a++)
         {
             var action = (ControlAction)a;
@@ -308,13 +311,13 @@ public sealed class ControlBindings : IInputBindings
         }
     }
 
-    // Whether a slot read before this one holds the code for this slot's action, or for one it cannot share with.
-    private static bool HeldBefore(int[] codes, int slot, int code)
+    // Whether another slot holds the code for this slot's action, or for one it cannot share with.
+    private static bool Holds(int[] codes, int slot, int code)
     {
         if (code == 0) return false;
         var action = ActionAt(slot);
-        for (var i = 0; i < slot; i++)
-            if (codes[i] == code && (ActionAt(i) == action || !ControlDefaults.CanShare(ActionAt(i), action))) return true;
+        for (var i = 0; i < SlotCount; i++)
+            if (i != slot && codes[i] == code && (ActionAt(i) == action || !ControlDefaults.CanShare(ActionAt(i), action))) return true;
         return false;
     }
 

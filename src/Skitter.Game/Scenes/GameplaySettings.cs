@@ -152,13 +152,13 @@ public static class GameplaySettings
         public const float HintY = 160f;
         public const int HintFont = 42;
 
-        // The home panel's prompts and the double-tap hint name the controls of the device used last.
-        public static readonly DeviceText PlayPrompt = new("Tap to play", "Enter to play", "A to play");
+        // The home panel's prompts and the double-tap hint name the player's own controls of the device used last.
+        public static readonly DeviceText PlayPrompt = new("Tap to play", "{Confirm} to play", "{Confirm} to play");
         public static readonly DeviceText ControlsPrompt = new(
             "Drag sideways: wire    Drag up: hop    Double-click: hoverboard",
-            "Left / Right: wire    Up / Space: hop    Shift: hoverboard    Esc: pause",
-            "D-pad: wire    A: hop    X: hoverboard    Start: pause");
-        public static readonly DeviceText DoubleTapPrompt = new("Double-click!", "Press Shift!", "Press X!");
+            "{Lanes}: wire    {Hop}: hop    {Hoverboard}: hoverboard    {Pause}: pause",
+            "{Lanes}: wire    {Hop}: hop    {Hoverboard}: hoverboard    {Pause}: pause");
+        public static readonly DeviceText DoubleTapPrompt = new("Double-click!", "Press {Hoverboard}!", "Press {Hoverboard}!");
 
         public const int HudFont = 64;
         public const float BoxPadding = 28f;
