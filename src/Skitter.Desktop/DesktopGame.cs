@@ -162,7 +162,7 @@ public static class DesktopGame
         if (options.Autoplay) backend = backend with { Input = new AutoplayInput(backend.Input, seed) };
         var engine = new Engine(backend, seed) { FixedFrameDelta = options.FrameDelta };
         // No vibration motor on a desktop: a vibration shows as a short shake of the camera.
-        engine.Haptics = new CameraShakeHaptics(engine.CameraRig);
+        engine.Haptics = new CameraShakeHaptics(engine);
         if (!options.Headless) engine.WebPages = new SystemWebPageOpener(engine.Log);
         ShippedPage.Register(engine, PrivacyPageFile.Unpack);
         engine.Log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning));
