@@ -99,6 +99,7 @@ public static class SettingsScreenObjects
         var close = TextButton("CloseButton", card.Transform, "Close", 52, Layout.CloseSize, Layout.CloseColour, Layout.TextColour);
         Anchor(close.Transform, new Vec2(1f, 0f), new Vec2(-Layout.BottomInset, Layout.BottomInset));
         close.IsCancel = true;
+        ControlsPageObjects.Build(screen.pages[ControlsPage].Transform, card.Transform);
 
         screen.Select(SoundPage);
         panel.SetActive(false);
