@@ -45,6 +45,7 @@ public static class ControlsPageObjects
         public static readonly Color SlotColour = new(1f, 1f, 1f, 0.14f);
         public static readonly Color WaitingColour = Color.FromHex(0xFFA000);
         public static readonly Color TextColour = Color.FromHex(0xFFFFFF);
+        public static readonly Color EmptyTextColour = new(1f, 1f, 1f, 0.35f);
         public static readonly Color HeadColour = Color.FromHex(0xFFE082);
         public static readonly Color HelpColour = new(0.72f, 0.76f, 0.86f);
         public static readonly Color ResetColour = new(1f, 1f, 1f, 0.16f);
@@ -63,6 +64,8 @@ public static class ControlsPageObjects
         var controls = page.SceneObject.AddComponent<ControlsPage>();
         controls.slotColour = Layout.SlotColour;
         controls.waitingColour = Layout.WaitingColour;
+        controls.textColour = Layout.TextColour;
+        controls.emptyTextColour = Layout.EmptyTextColour;
         Head(page, "KeyboardHead", "Keyboard", (Layout.SlotX[0] + Layout.SlotX[1]) * 0.5f);
         Head(page, "GamepadHead", "Gamepad", (Layout.SlotX[2] + Layout.SlotX[3]) * 0.5f);
 
@@ -115,10 +118,11 @@ public static class ControlsPageObjects
         Anchor(head.Transform, new Vec2(0.5f, 1f), new Vec2(x, -Layout.HeadTop));
     }
 
+    // The question dims the whole card, in its shape, and takes every click on it.
     private static void BuildSwapQuestion(ControlsPage controls, Transform card)
     {
-        var dialog = Stretched("SwapQuestion", card);
-        dialog.AddComponent<Image>().Color = Layout.DimColour;
+        var cardSize = SettingsScreenObjects.Layout.CardSize;
+        var dialog = Box("SwapQuestion", card, cardSize, Layout.DimColour, SettingsScreenObjects.Layout.CardRadius);
         var box = Box("Card", dialog.Transform, Layout.QuestionCardSize, Layout.QuestionCardColour, 40f);
         var question = Label("Question", box.Transform, "", Layout.QuestionFont, new Vec2(0f, 70f), Layout.TextColour, new Vec2(Layout.QuestionCardSize.X - 80f, 120f));
         var offset = (Layout.AnswerSize.X + Layout.AnswerGap) * 0.5f;

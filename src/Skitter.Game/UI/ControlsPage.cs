@@ -16,9 +16,9 @@ public sealed class ControlsPage : Component
 {
     /// <summary>Slots per row: two keys, then two gamepad buttons.</summary>
     public const int Columns = 4;
-    public const string EmptySlot = "—";
-    public const string Waiting = "…";
-    public const string IdleHint = "Arrows, Tab, Enter and Esc always work in the menus";
+    public const string EmptySlot = "none";
+    public const string Waiting = "...";
+    public const string IdleHint = "Arrows, Tab, Space and Esc always work in the menus";
     public const string ResetDone = "Back to the default controls";
 
     /// <summary>Every slot's button, row by row in action order.</summary>
@@ -30,6 +30,8 @@ public sealed class ControlsPage : Component
     public Button? swapButton;
     public Color slotColour;
     public Color waitingColour;
+    public Color textColour;
+    public Color emptyTextColour;
 
     private ControlBindings? bindings;
     private int shownVersion = -1;
@@ -184,6 +186,7 @@ public sealed class ControlsPage : Component
         {
             var name = bindings.NameAt(SlotOf(i));
             slotLabels[i].Value = i == capturing ? Waiting : name.Length > 0 ? name : EmptySlot;
+            slotLabels[i].Color = name.Length > 0 || i == capturing ? textColour : emptyTextColour;
             slots[i].Image!.Color = i == capturing ? waitingColour : slotColour;
         }
     }
