@@ -142,9 +142,9 @@ public static class GameplaySettings
         public const float TaglineY = -330f;
         public static readonly Vec2 TaglineSize = new(900f, 84f);
         // The prompt, the controls hint and the banner advert stack up from the bottom edge without touching,
-        // the prompt's pulse included, and the prompt stays below the bug's body.
+        // the prompt's pulse included, and the prompt stays below the bug's body, at any interface scale.
         public static readonly Vec2 PromptSize = new(640f, 124f);
-        public const float PromptY = -245f;
+        public const float PromptY = 295f;
         public const int PromptFont = 72;
         public const float PromptPulseAmount = 0.05f;
         public const float PromptPulseRate = 4f;
@@ -185,7 +185,8 @@ public static class GameplaySettings
         };
 
         public static readonly Vec2 TutorialSize = new(1100f, 210f);
-        public const float TutorialY = -320f;
+        // From the bottom edge, just above the banner, so a larger interface scale keeps it in the window.
+        public const float TutorialY = 220f;
         public const float TutorialIconSize = 170f;
         public const int TutorialFont = 74;
         public const int TutorialLineFont = 42;

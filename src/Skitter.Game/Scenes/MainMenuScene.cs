@@ -32,7 +32,8 @@ public static class MainMenuScene
         var main = Stretched("MainPanel", root.Transform);
         Title(main.Transform, music);
         wallet.coinTxts.Add(CoinBox(main.Transform));
-        var play = TextButton(ButtonNames.Play, main.Transform, "PLAY", Settings.PlayFont, Settings.PlaySize, Settings.PlayColour, Settings.ButtonText, new Vec2(0f, Settings.PlayY));
+        var play = TextButton(ButtonNames.Play, main.Transform, "PLAY", Settings.PlayFont, Settings.PlaySize, Settings.PlayColour, Settings.ButtonText);
+        Place(play.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0f, Settings.PlayY), Settings.PlaySize);
         var openSettings = TextButton("SettingsButton", main.Transform, "Settings", Settings.SmallButtonFont, Settings.SettingsButtonSize, Settings.PanelColour, Settings.ButtonText);
         Anchor(openSettings.Transform, new Vec2(0f, 1f), Settings.CornerInset * new Vec2(1f, -1f));
 
@@ -89,7 +90,8 @@ public static class MainMenuScene
         public const float IconSize = 76f;
 
         public static readonly Vec2 PlaySize = new(520f, 150f);
-        public const float PlayY = -250f;
+        // From the bottom edge, above the tabs, so a larger interface scale keeps the two apart.
+        public const float PlayY = 290f;
         public const int PlayFont = 90;
 
         public static readonly Vec2 TabSize = new(420f, 110f);
@@ -130,6 +132,7 @@ public static class MainMenuScene
         var rect = group.AddComponent<RectTransform>();
         rect.SizeDelta = size;
         Anchor(group.Transform, new Vec2(0.5f, 1f), new Vec2(0f, Settings.TitleTop));
+        group.AddComponent<FitInside>();
         Label("TitleShadow", group.Transform, "SKITTER", Settings.TitleFont, new Vec2(6f, -6f), Settings.ShadowColour, size);
         Label("Title", group.Transform, "SKITTER", Settings.TitleFont, Vec2.Zero, Settings.TitleColour, size);
 
