@@ -14,27 +14,28 @@ namespace Skitter.Game.Scenes;
 /// </summary>
 public static class ControlsPageObjects
 {
+    /// <summary>In canvas units; everything fits the page the settings card leaves between its tabs and its bottom row.</summary>
     public static class Layout
     {
-        public const float HeadTop = 4f;
-        public const float HeadHeight = 50f;
-        public const int HeadFont = 38;
-        public const float FirstRowTop = 62f;
-        public const float RowPitch = 70f;
-        public static readonly Vec2 RowSize = new(1300f, 62f);
+        public const float HeadTop = 2f;
+        public const float HeadHeight = 44f;
+        public const int HeadFont = 36;
+        public const float FirstRowTop = 50f;
+        public const float RowPitch = 64f;
+        public static readonly Vec2 RowSize = new(1300f, 56f);
         public const float NameInset = 24f;
         public const float NameWidth = 330f;
-        public const int NameFont = 44;
-        public static readonly Vec2 SlotSize = new(210f, 54f);
-        public const int SlotFont = 38;
+        public const int NameFont = 42;
+        public static readonly Vec2 SlotSize = new(210f, 50f);
+        public const int SlotFont = 36;
 
         /// <summary>Slot centres from the page's centre: two keys, a wider gap, two gamepad buttons.</summary>
         public static readonly float[] SlotX = { -175f, 49f, 303f, 527f };
 
-        public static readonly Vec2 ResetSize = new(400f, 80f);
-        public const float ResetTop = 566f;
+        public static readonly Vec2 ResetSize = new(400f, 76f);
+        public const float ResetTop = 512f;
         public const int ResetFont = 40;
-        public static readonly Vec2 StatusSize = new(840f, 80f);
+        public static readonly Vec2 StatusSize = new(840f, 76f);
         public const int StatusFont = 34;
         public static readonly Vec2 QuestionCardSize = new(1000f, 340f);
         public const int QuestionFont = 48;
