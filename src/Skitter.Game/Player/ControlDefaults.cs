@@ -4,7 +4,8 @@ namespace Skitter.Game.Player;
 
 /// <summary>
 /// The keys and gamepad buttons the game starts with, and those that keep one meaning whatever the player binds:
-/// the focus moves, Escape going back (so no binding locks a player out of the menus) and R restarting.
+/// the focus moves, Space pressing the focused button, Escape going back (so no binding locks a player out of the
+/// menus) and R restarting.
 /// </summary>
 public static class ControlDefaults
 {

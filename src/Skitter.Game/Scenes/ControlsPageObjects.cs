@@ -105,7 +105,7 @@ public static class ControlsPageObjects
         return controls;
     }
 
-    public static string SlotName(int column) => column switch
+    private static string SlotName(int column) => column switch
     {
         0 => "Key1",
         1 => "Key2",
