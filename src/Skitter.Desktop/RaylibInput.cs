@@ -5,7 +5,10 @@ using Skitter.Platform.Input;
 
 namespace Skitter.Desktop;
 
-/// <summary>Reads mouse, keyboard and the first gamepad into the engine's input snapshot.</summary>
+/// <summary>
+/// Reads mouse, keyboard and the first gamepad into the engine's input snapshot: keys and buttons as the engine
+/// names them (the game's bindings give them meaning), the left stick as the fixed moves it makes.
+/// </summary>
 public sealed class RaylibInput : IInputBackend
 {
     private const int Gamepad = 0;
@@ -18,34 +21,34 @@ public sealed class RaylibInput : IInputBackend
     {
         var focused = RaylibWindow.HasFocus();
         var frame = pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), focused, Raylib.GetMousePosition(), screenHeight);
-        var keys = focused ? ReadKeys() : InputAction.None;
-        var buttons = focused ? ReadGamepad() : InputAction.None;
-        var device = buttons != InputAction.None ? InputDevice.Gamepad : InputDevice.Keyboard;
-        state.SetFrame(frame.Down, frame.Up, frame.Held, frame.Position, (keys | buttons).ToBits(), device);
+        var stick = InputAction.None;
+        if (focused)
+        {
+            ReadKeys(state);
+            stick = ReadGamepad(state);
+        }
+        state.SetFrame(frame.Down, frame.Up, frame.Held, frame.Position, stick.ToBits(), InputDevice.Gamepad);
         if (focused) return;
         stickX.Reset();
         stickY.Reset();
     }
 
-    private static InputAction ReadKeys()
+    private static void ReadKeys(InputState state)
     {
-        var actions = InputAction.None;
         var alt = RaylibWindow.AltHeld();
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         // Raylib's queue of this frame's presses keeps a tap whose key went up again before the frame ended,
         // which the key's down state alone would miss.
         int key;
-        while ((key = Raylib.GetKeyPressed()) != 0) actions |= KeyMap.ActionOf((KeyboardKey)key, alt, shift);
-        return actions;
+        while ((key = Raylib.GetKeyPressed()) != 0) state.PressKey(KeyMap.KeyOf((KeyboardKey)key, alt), shift);
     }
 
-    private InputAction ReadGamepad()
+    private InputAction ReadGamepad(InputState state)
     {
         if (!Raylib.IsGamepadAvailable(Gamepad)) return InputAction.None;
-        var actions = InputAction.None;
-        foreach (var (button, action) in KeyMap.Buttons)
-            if (Raylib.IsGamepadButtonPressed(Gamepad, button)) actions |= action;
-        actions |= stickX.Update(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
+        foreach (var (raylib, button) in KeyMap.Buttons)
+            if (Raylib.IsGamepadButtonPressed(Gamepad, raylib)) state.PressButton(button);
+        var actions = stickX.Update(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
         actions |= stickY.Update(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
         return actions;
     }

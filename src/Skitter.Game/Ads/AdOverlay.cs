@@ -1,4 +1,5 @@
 using Skitter.Game.Core;
+using Skitter.Game.UI;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
@@ -48,6 +49,8 @@ public sealed class AdOverlay : Component
         canvas.SortOrder = Settings.SortOrder;
         canvas.ReferenceResolution = Settings.ReferenceResolution;
         canvas.ScreenMatch = CanvasScreenMatch.Expand;
+        // It grows with the game's interface, so the banner keeps its place below the panels at any scale.
+        InterfaceScaler.Follow(canvas);
         var overlay = root.AddComponent<AdOverlay>();
         overlay.plugin = plugin;
         overlay.Build(root.Transform);

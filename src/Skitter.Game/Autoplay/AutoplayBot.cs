@@ -232,7 +232,7 @@ public sealed class AutoplayBot
         var position = movement.Transform.Position;
         Survey(engine, position.Z, lanes);
 
-        var speed = movement.forwardSpeed;
+        var speed = movement.RunSpeed;
         var lane = movement.targetLane;
         var flying = position.Y > Settings.FlightHeight;
         var shielded = collision.flashActivated || movement.isHoverboardActive || flying;

@@ -139,8 +139,11 @@ public sealed partial class PlayerMovement : Component
 
     private void RunStarted() => runStartFrame = Engine.Time.FrameCount;
 
+    /// <summary>How fast the bug runs now: <see cref="forwardSpeed"/>, slowed while the assist mode is on.</summary>
+    public float RunSpeed => AccessOptions.Of(Engine).AssistMode ? forwardSpeed * AccessOptions.AssistSpeedFactor : forwardSpeed;
+
     private void MoveForward() =>
-        Transform.Position += Transform.Forward * (forwardSpeed * Engine.Time.DeltaTime);
+        Transform.Position += Transform.Forward * (RunSpeed * Engine.Time.DeltaTime);
 
     private void HandleSwipe()
     {

@@ -19,9 +19,11 @@ public static class GameScenes
         new SceneDefinition(SceneNames.Gameplay, engine => WithMenuKeys(engine, GameplayScene.Build)),
     };
 
-    // Whichever scene a run starts in, the panels' buttons answer the same keys and gamepad buttons.
+    // Whichever scene a run starts in, the player's keys and gamepad buttons mean the same, and the panels'
+    // buttons answer them.
     private static void WithMenuKeys(Engine engine, Action<Engine> build)
     {
+        engine.Input.Bindings = ControlBindings.Of(engine);
         engine.UI.Focus.Bindings = InputActionBits.Navigation;
         build(engine);
     }

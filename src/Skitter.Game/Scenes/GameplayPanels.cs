@@ -1,3 +1,4 @@
+using Skitter.Game.Ads;
 using Skitter.Game.Content;
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
@@ -42,6 +43,7 @@ public static class GameplayPanels
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = Layout.ReferenceResolution;
         canvas.ScreenMatch = Layout.ScreenMatch;
+        InterfaceScaler.Follow(canvas);
 
         var home = Stretched("HomePanel", root.Transform);
         var tapArea = BuildHome(home.Transform);
@@ -133,7 +135,7 @@ public static class GameplayPanels
         Label("Label", tagline.Transform, "Run the wires. Dodge the crows.", Layout.TaglineFont, Vec2.Zero, Layout.TextColourOnScene, Layout.TaglineSize);
 
         var prompt = Box("TapToPlayPrompt", area.Transform, Layout.PromptSize, Layout.PromptColour, Layout.PromptSize.Y * 0.5f);
-        Place(prompt.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.PromptY), Layout.PromptSize);
+        Place(prompt.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0f, Layout.PromptY), Layout.PromptSize);
         var promptLabel = Label("Label", prompt.Transform, Layout.PlayPrompt.Pointer, Layout.PromptFont, Vec2.Zero, Layout.ButtonTextColour, Layout.PromptSize);
         Prompt(promptLabel, Layout.PlayPrompt);
         var pulse = prompt.AddComponent<Pulse>();
@@ -142,6 +144,7 @@ public static class GameplayPanels
 
         var hintBack = Box("ControlsHint", area.Transform, Layout.HintSize, Layout.PanelColour, 30f);
         Place(hintBack.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0f, Layout.HintY), Layout.HintSize);
+        hintBack.AddComponent<FitInside>();
         var hint = Label("Label", hintBack.Transform, Layout.ControlsPrompt.Pointer, Layout.HintFont, Vec2.Zero, Layout.TextColourOnScene, Layout.HintSize);
         Prompt(hint, Layout.ControlsPrompt);
         return trigger;
@@ -194,6 +197,7 @@ public static class GameplayPanels
         column.AddComponent<BarColumn>().step = Layout.BarStep;
         Place(column.AddComponent<RectTransform>().Transform, new Vec2(0f, 1f), new Vec2(0f, 1f), Layout.BarsAt,
             new Vec2(Layout.BarSize.X, Layout.BarStep * 5f), pivot: new Vec2(0f, 1f));
+        column.AddComponent<FitInside>().bottomRoom = BannerRoom;
         var bars = new List<PowerupSlider>();
         var types = Enum.GetValues<PickupType>();
         for (var i = 0; i < types.Length; i++)
@@ -225,7 +229,7 @@ public static class GameplayPanels
     private static SceneObject BuildDoubleTapHint(Transform gameplay)
     {
         var hint = Box("DoubleTapTutorial", gameplay, Layout.TutorialSize, Layout.PanelColour, 50f);
-        Place(hint.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.TutorialY), Layout.TutorialSize);
+        Place(hint.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0f, Layout.TutorialY), Layout.TutorialSize);
         hint.GetComponent<Image>()!.RaycastTarget = false;
         var icon = new SceneObject("Icon", hint.Transform);
         var iconImage = icon.AddComponent<Image>();
@@ -260,16 +264,22 @@ public static class GameplayPanels
     /// <summary>The three missions along the bottom edge, under the card of the panel they belong to.</summary>
     private static MissionList BuildMissionStrip(Transform panel)
     {
-        var strip = Box("Missions", panel, Layout.MissionStripSize, Layout.PanelColour, 30f);
-        Place(strip.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0f, Layout.MissionStripBottom), Layout.MissionStripSize, pivot: new Vec2(0.5f, 0f));
+        var strip = Box("Missions", panel, new Vec2(0f, Layout.MissionStripHeight), Layout.PanelColour, 30f);
+        // Stretched across the panel, so a larger interface scale narrows the strip instead of pushing it off the sides.
+        Place(strip.Transform, new Vec2(0f, 0f), new Vec2(1f, 0f), new Vec2(0f, Layout.MissionStripBottom),
+            new Vec2(-2f * Layout.MissionStripInset, Layout.MissionStripHeight), pivot: new Vec2(0.5f, 0f));
         var list = strip.AddComponent<MissionList>();
-        var column = Layout.MissionStripSize.X / Missions.ActiveCount;
+        var size = new Vec2(-Layout.BoxPadding, Layout.MissionFont * 1.15f);
         for (var i = 0; i < Missions.ActiveCount; i++)
         {
-            var x = (i - (Missions.ActiveCount - 1) * 0.5f) * column;
-            var size = new Vec2(column - Layout.BoxPadding, Layout.MissionFont * 1.15f);
-            list.descriptions.Add(Label("Mission" + i, strip.Transform, "", Layout.MissionFont, new Vec2(x, Layout.MissionFont * 0.55f), Layout.TextColour, size));
-            list.progress.Add(Label("Progress" + i, strip.Transform, "", Layout.MissionFont, new Vec2(x, -Layout.MissionFont * 0.55f), Layout.CoinTextColour, size));
+            var from = new Vec2(i / (float)Missions.ActiveCount, 0.5f);
+            var to = new Vec2((i + 1) / (float)Missions.ActiveCount, 0.5f);
+            var description = Label("Mission" + i, strip.Transform, "", Layout.MissionFont, Vec2.Zero, Layout.TextColour);
+            Place(description.Transform, from, to, new Vec2(0f, Layout.MissionFont * 0.55f), size);
+            var progress = Label("Progress" + i, strip.Transform, "", Layout.MissionFont, Vec2.Zero, Layout.CoinTextColour);
+            Place(progress.Transform, from, to, new Vec2(0f, -Layout.MissionFont * 0.55f), size);
+            list.descriptions.Add(description);
+            list.progress.Add(progress);
         }
         return list;
     }
@@ -305,6 +315,9 @@ public static class GameplayPanels
         return (popup, count);
     }
 
+    /// <summary>The room the banner advert takes along the bottom edge, which the cards keep clear of.</summary>
+    public static readonly float BannerRoom = AdOverlay.Settings.BannerSize.Y + FitInside.Margin;
+
     /// <summary>A dimmed full-window backdrop with a centred card, its title at the top and a row for buttons at the bottom.</summary>
     private static (Transform Card, Transform Buttons) Card(Transform panel, string title, Vec2 size)
     {
@@ -312,6 +325,7 @@ public static class GameplayPanels
         dim.Color = Layout.DimColour;
         var card = Box("Card", panel, size, Layout.CardColour, 48f);
         Place(card.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.CardY), size);
+        card.AddComponent<FitInside>().bottomRoom = BannerRoom;
         var heading = Label("Title", card.Transform, title, Layout.CardTitleFont, new Vec2(0f, -40f), Layout.TitleColour, new Vec2(size.X, Layout.CardTitleFont * 1.3f));
         SetAnchors(heading.Transform, new Vec2(0.5f, 1f), new Vec2(0.5f, 1f), new Vec2(0.5f, 1f));
         var buttons = new SceneObject("Buttons", card.Transform);

@@ -142,9 +142,9 @@ public static class GameplaySettings
         public const float TaglineY = -330f;
         public static readonly Vec2 TaglineSize = new(900f, 84f);
         // The prompt, the controls hint and the banner advert stack up from the bottom edge without touching,
-        // the prompt's pulse included, and the prompt stays below the bug's body.
+        // the prompt's pulse included, and the prompt stays below the bug's body, at any interface scale.
         public static readonly Vec2 PromptSize = new(640f, 124f);
-        public const float PromptY = -245f;
+        public const float PromptY = 295f;
         public const int PromptFont = 72;
         public const float PromptPulseAmount = 0.05f;
         public const float PromptPulseRate = 4f;
@@ -152,13 +152,13 @@ public static class GameplaySettings
         public const float HintY = 160f;
         public const int HintFont = 42;
 
-        // The home panel's prompts and the double-tap hint name the controls of the device used last.
-        public static readonly DeviceText PlayPrompt = new("Tap to play", "Enter to play", "A to play");
+        // The home panel's prompts and the double-tap hint name the player's own controls of the device used last.
+        public static readonly DeviceText PlayPrompt = new("Tap to play", "{Confirm} to play", "{Confirm} to play");
         public static readonly DeviceText ControlsPrompt = new(
             "Drag sideways: wire    Drag up: hop    Double-click: hoverboard",
-            "Left / Right: wire    Up / Space: hop    Shift: hoverboard    Esc: pause",
-            "D-pad: wire    A: hop    X: hoverboard    Start: pause");
-        public static readonly DeviceText DoubleTapPrompt = new("Double-click!", "Press Shift!", "Press X!");
+            "{Lanes}: wire    {Hop}: hop    {Hoverboard}: hoverboard    {Pause}: pause",
+            "{Lanes}: wire    {Hop}: hop    {Hoverboard}: hoverboard    {Pause}: pause");
+        public static readonly DeviceText DoubleTapPrompt = new("Double-click!", "Press {Hoverboard}!", "Press {Hoverboard}!");
 
         public const int HudFont = 64;
         public const float BoxPadding = 28f;
@@ -185,7 +185,8 @@ public static class GameplaySettings
         };
 
         public static readonly Vec2 TutorialSize = new(1100f, 210f);
-        public const float TutorialY = -320f;
+        // From the bottom edge, just above the banner, so a larger interface scale keeps it in the window.
+        public const float TutorialY = 220f;
         public const float TutorialIconSize = 170f;
         public const int TutorialFont = 74;
         public const int TutorialLineFont = 42;
@@ -215,9 +216,11 @@ public static class GameplaySettings
         public static readonly Vec2 ButtonSize = new(420f, 120f);
 
         /// <summary>The missions' strip under the end-of-run and pause cards.</summary>
-        public static readonly Vec2 MissionStripSize = new(1560f, 86f);
+        public const float MissionStripHeight = 86f;
         /// <summary>Just above the banner advert's top edge (it is 110 units high).</summary>
         public const float MissionStripBottom = 114f;
+        /// <summary>Its distance from each side of the panel: 1560 units wide in a 16:9 window at the usual scale.</summary>
+        public const float MissionStripInset = 180f;
         public const int MissionFont = 36;
         public const float ButtonGap = 40f;
         public const int ButtonFont = 60;

@@ -32,10 +32,12 @@ public static class MainMenuScene
         var main = Stretched("MainPanel", root.Transform);
         Title(main.Transform, music);
         wallet.coinTxts.Add(CoinBox(main.Transform));
-        var play = TextButton(ButtonNames.Play, main.Transform, "PLAY", Settings.PlayFont, Settings.PlaySize, Settings.PlayColour, Settings.ButtonText, new Vec2(0f, Settings.PlayY));
+        var play = TextButton(ButtonNames.Play, main.Transform, "PLAY", Settings.PlayFont, Settings.PlaySize, Settings.PlayColour, Settings.ButtonText);
+        Place(play.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0f, Settings.PlayY), Settings.PlaySize);
         var openSettings = TextButton("SettingsButton", main.Transform, "Settings", Settings.SmallButtonFont, Settings.SettingsButtonSize, Settings.PanelColour, Settings.ButtonText);
         Anchor(openSettings.Transform, new Vec2(0f, 1f), Settings.CornerInset * new Vec2(1f, -1f));
-        var daily = TextButton(ButtonNames.Daily, main.Transform, "Daily", Settings.DailyFont, Settings.DailySize, Settings.DailyColour, Settings.ButtonText, new Vec2(Settings.DailyX, Settings.PlayY));
+        var daily = TextButton(ButtonNames.Daily, main.Transform, "Daily", Settings.DailyFont, Settings.DailySize, Settings.DailyColour, Settings.ButtonText);
+        Place(daily.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(Settings.DailyX, Settings.PlayY), Settings.DailySize);
         var bestsBox = Box("BestsBox", main.Transform, Settings.BestsSize, Settings.PanelColour, Settings.BestsSize.Y * 0.5f);
         Anchor(bestsBox.Transform, new Vec2(0.5f, 1f), new Vec2(0f, Settings.BestsTop));
         var bests = Label("Bests", bestsBox.Transform, "", Settings.BestsFont, Vec2.Zero, Settings.CoinTextColour, Settings.BestsSize);
@@ -109,7 +111,8 @@ public static class MainMenuScene
         public const float IconSize = 76f;
 
         public static readonly Vec2 PlaySize = new(520f, 150f);
-        public const float PlayY = -250f;
+        // From the bottom edge, above the tabs, so a larger interface scale keeps the two apart.
+        public const float PlayY = 290f;
         public const int PlayFont = 90;
         /// <summary>Beside Play, on its right, at its height.</summary>
         public static readonly Vec2 DailySize = new(340f, 120f);
@@ -158,6 +161,7 @@ public static class MainMenuScene
         var rect = group.AddComponent<RectTransform>();
         rect.SizeDelta = size;
         Anchor(group.Transform, new Vec2(0.5f, 1f), new Vec2(0f, Settings.TitleTop));
+        group.AddComponent<FitInside>();
         Label("TitleShadow", group.Transform, "SKITTER", Settings.TitleFont, new Vec2(6f, -6f), Settings.ShadowColour, size);
         Label("Title", group.Transform, "SKITTER", Settings.TitleFont, Vec2.Zero, Settings.TitleColour, size);
 

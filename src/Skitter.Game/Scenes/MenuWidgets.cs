@@ -1,4 +1,5 @@
 using Skitter.Game.Content;
+using Skitter.Game.UI;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
@@ -20,6 +21,7 @@ internal static class MenuWidgets
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = GameplaySettings.Panels.ReferenceResolution;
         canvas.ScreenMatch = GameplaySettings.Panels.ScreenMatch;
+        InterfaceScaler.Follow(canvas);
         return root;
     }
 

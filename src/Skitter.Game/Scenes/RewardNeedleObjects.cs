@@ -135,6 +135,7 @@ public static class RewardNeedleObjects
         var dialog = Stretched("RewardAdDialog", failPanel);
         dialog.AddComponent<Image>().Color = Settings.DimColour;
         var card = Box("Card", dialog.Transform, Settings.DialogSize, Settings.CardColour, 48f);
+        card.AddComponent<FitInside>().bottomRoom = GameplayPanels.BannerRoom;
         var half = Settings.DialogSize * 0.5f;
         Label("Title", card.Transform, "Bonus video", 76, new Vec2(0f, half.Y - 80f), Settings.TitleColour);
         Label("Waiting", card.Transform, "Getting the video ready...", 52, new Vec2(0f, 20f), Settings.TextColour, new Vec2(Settings.DialogSize.X - 80f, 80f));

@@ -21,7 +21,9 @@ public static class SettingsScreenObjects
     /// <summary>The screen's values in canvas units; the card fits the smallest canvas the panels are laid out for.</summary>
     public static class Layout
     {
-        public static readonly Vec2 CardSize = new(1400f, 960f);
+        // Raised as the gameplay cards are, clear of the banner advert along the bottom edge.
+        public static readonly Vec2 CardSize = new(1400f, 900f);
+        public const float CardY = 50f;
         public const float CardRadius = 48f;
         public static readonly Vec2 TabSize = new(300f, 90f);
         public const float TabGap = 24f;
@@ -64,7 +66,8 @@ public static class SettingsScreenObjects
     {
         var panel = Stretched("SettingsPanel", root);
         panel.AddComponent<Image>().Color = Layout.DimColour;
-        var card = Box("Card", panel.Transform, Layout.CardSize, Layout.CardColour, Layout.CardRadius);
+        var card = Box("Card", panel.Transform, Layout.CardSize, Layout.CardColour, Layout.CardRadius, new Vec2(0f, Layout.CardY));
+        card.AddComponent<FitInside>().bottomRoom = GameplayPanels.BannerRoom;
         var screen = panel.AddComponent<SettingsScreen>();
         screen.activeTab = MenuSprites.TabActive;
         screen.inactiveTab = MenuSprites.TabInactive;
@@ -100,6 +103,7 @@ public static class SettingsScreenObjects
         var close = TextButton("CloseButton", card.Transform, "Close", 52, Layout.CloseSize, Layout.CloseColour, Layout.TextColour);
         Anchor(close.Transform, new Vec2(1f, 0f), new Vec2(-Layout.BottomInset, Layout.BottomInset));
         close.IsCancel = true;
+        ControlsPageObjects.Build(screen.pages[ControlsPage].Transform, card.Transform);
 
         screen.Select(SoundPage);
         panel.SetActive(false);

@@ -138,7 +138,7 @@ public sealed class FirstRunsTutorial : Component
     private void LookForComingCrow()
     {
         var bug = movement!.Transform.Position;
-        var reach = movement.forwardSpeed * WarningSeconds;
+        var reach = movement.RunSpeed * WarningSeconds;
         var centre = new Vec3(movement.LaneCentre(movement.targetLane), bug.Y + SearchHeight * 0.5f, bug.Z + reach * 0.5f);
         var half = new Vec3(movement.laneDistance * 0.25f, SearchHeight * 0.5f, reach * 0.5f);
         var count = Engine.Physics.OverlapBox(centre, half, Quaternion.Identity, found);

@@ -69,7 +69,7 @@ public sealed class RecordsScreen : Component
             row[3].Value = RunFacts.Number(run.Coins);
             row[4].Value = RunFacts.Number(run.Distance) + " m";
             row[5].Value = RunFacts.Look(run, bugNames, boardNames);
-            row[6].Value = run.Cause + (run.Assisted ? " (bot)" : "");
+            row[6].Value = run.Cause + (run.Assisted ? " (assisted)" : "");
         }
     }
 }

@@ -13,6 +13,8 @@ public sealed class HeadlessBackend : IWindowBackend, IRenderBackend, IAudioBack
     private Vec2 position;
     private InputActions pendingActions;
     private InputDevice pendingDevice = InputDevice.Keyboard;
+    private readonly List<Key> pendingKeys = new(InputState.MaxPressesPerFrame);
+    private readonly List<PadButton> pendingButtons = new(InputState.MaxPressesPerFrame);
 
     public HeadlessBackend(int width = 1280, int height = 720, float frameDelta = 1f / 60f)
     {
@@ -59,6 +61,12 @@ public sealed class HeadlessBackend : IWindowBackend, IRenderBackend, IAudioBack
         pendingDevice = device;
     }
 
+    /// <summary>Presses a key in the next frame; the game's bindings say what it means.</summary>
+    public void PressKey(Key key) => pendingKeys.Add(key);
+
+    /// <summary>Presses a gamepad button in the next frame; the game's bindings say what it means.</summary>
+    public void PressButton(PadButton button) => pendingButtons.Add(button);
+
     public void Poll(InputState state, int screenHeight)
     {
         var down = false;
@@ -74,6 +82,10 @@ public sealed class HeadlessBackend : IWindowBackend, IRenderBackend, IAudioBack
             if (e.Kind == PointerEventKind.Press) { down = true; held = true; }
             else if (e.Kind == PointerEventKind.Release) { up = true; held = false; }
         }
+        foreach (var key in pendingKeys) state.PressKey(key);
+        foreach (var button in pendingButtons) state.PressButton(button);
+        pendingKeys.Clear();
+        pendingButtons.Clear();
         state.SetFrame(down, up, held, position, pendingActions, pendingDevice);
         pendingActions = InputActions.None;
     }

@@ -60,6 +60,8 @@ public sealed class TestHost : IDisposable
     public void Release(Vec2 at) => Headless.Release(at);
     public void Move(Vec2 to) => Headless.Move(to);
     public void Act(InputActions actions, InputDevice device = InputDevice.Keyboard) => Headless.Act(actions, device);
+    public void PressKey(Key key) => Headless.PressKey(key);
+    public void PressButton(PadButton button) => Headless.PressButton(button);
 
     /// <summary>A press and a release at one spot, in consecutive frames.</summary>
     public void Click(Vec2 at)

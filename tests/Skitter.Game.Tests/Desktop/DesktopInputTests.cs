@@ -1,11 +1,19 @@
 using Raylib_cs;
 using Skitter.Desktop;
 using Skitter.Game.Player;
+using Skitter.Platform.Input;
 
 namespace Skitter.Game.Tests.Desktop;
 
 public class DesktopInputTests
 {
+    private static readonly ControlBindings Defaults = new();
+
+    private static InputAction ActionOf(KeyboardKey key, bool altHeld, bool shiftHeld = false) =>
+        (InputAction)Defaults.ActionsOf(KeyMap.KeyOf(key, altHeld), shiftHeld).Bits;
+
+    private static InputAction ActionOf(GamepadButton button) => (InputAction)Defaults.ActionsOf(KeyMap.ButtonOf(button)).Bits;
+
     // The arrows, Space, Enter and Esc carry a run's verb and a panel's at once; WASD stay the run's alone.
     [Theory]
     [InlineData(KeyboardKey.Left, InputAction.LaneLeft | InputAction.NavigateLeft)]
@@ -29,22 +37,22 @@ public class DesktopInputTests
     [InlineData(KeyboardKey.Q, InputAction.None)]
     public void Keys_map_to_game_actions(KeyboardKey key, InputAction expected)
     {
-        Assert.Equal(expected, KeyMap.ActionOf(key, altHeld: false));
+        Assert.Equal(expected, ActionOf(key, altHeld: false));
     }
 
     [Fact]
     public void Shift_tab_goes_back_through_the_buttons()
     {
-        Assert.Equal(InputAction.PreviousButton, KeyMap.ActionOf(KeyboardKey.Tab, altHeld: false, shiftHeld: true));
-        Assert.Equal(InputAction.LaneLeft | InputAction.NavigateLeft, KeyMap.ActionOf(KeyboardKey.Left, altHeld: false, shiftHeld: true));
+        Assert.Equal(InputAction.PreviousButton, ActionOf(KeyboardKey.Tab, altHeld: false, shiftHeld: true));
+        Assert.Equal(InputAction.LaneLeft | InputAction.NavigateLeft, ActionOf(KeyboardKey.Left, altHeld: false, shiftHeld: true));
     }
 
     [Fact]
     public void Alt_enter_toggles_fullscreen_and_is_no_enter_for_the_game()
     {
-        Assert.Equal(InputAction.None, KeyMap.ActionOf(KeyboardKey.Enter, altHeld: true));
-        Assert.Equal(InputAction.None, KeyMap.ActionOf(KeyboardKey.KpEnter, altHeld: true));
-        Assert.Equal(InputAction.LaneLeft, KeyMap.ActionOf(KeyboardKey.A, altHeld: true));
+        Assert.Equal(InputAction.None, ActionOf(KeyboardKey.Enter, altHeld: true));
+        Assert.Equal(InputAction.None, ActionOf(KeyboardKey.KpEnter, altHeld: true));
+        Assert.Equal(InputAction.LaneLeft, ActionOf(KeyboardKey.A, altHeld: true));
     }
 
     [Theory]
@@ -58,7 +66,7 @@ public class DesktopInputTests
     [InlineData(GamepadButton.RightFaceUp, InputAction.None)]
     public void Gamepad_buttons_map_to_game_actions(GamepadButton button, InputAction expected)
     {
-        Assert.Equal(expected, KeyMap.ActionOf(button));
+        Assert.Equal(expected, ActionOf(button));
     }
 
     [Fact]

@@ -219,8 +219,8 @@ public sealed class FirstRunsTutorialTests
         Assert.Equal(TutorialPrompts.ChangeWire.Pointer, Shown(tutorial.changeWirePrompt!));
         f.Host.Act(InputAction.NavigateDown, Skitter.Platform.Input.InputDevice.Gamepad);
         f.Host.Step();
-        Assert.Equal(TutorialPrompts.Hop.Gamepad, Shown(tutorial.hopPrompt!));
-        Assert.Equal(TutorialPrompts.ChangeWire.Gamepad, Shown(tutorial.changeWirePrompt!));
+        Assert.Equal("A: hop over a crow", Shown(tutorial.hopPrompt!));
+        Assert.Equal("D-pad left / right: change wire", Shown(tutorial.changeWirePrompt!));
     }
 
     private static FirstRunsTutorial Tutorial(PanelsFixture f) => f.Host.Engine.Scenes.FindActive<FirstRunsTutorial>()!;

@@ -119,17 +119,17 @@ public sealed class PanelFocusTests
         Assert.Equal(GameplaySettings.Panels.ControlsPrompt.Pointer, controls.Value);
 
         Press(f, InputAction.Hoverboard, InputDevice.Gamepad);
-        Assert.Equal(GameplaySettings.Panels.ControlsPrompt.Gamepad, controls.Value);
-        Assert.Equal(GameplaySettings.Panels.PlayPrompt.Gamepad, play.Value);
+        Assert.Equal("D-pad left / right: wire    A: hop    X: hoverboard    Start: pause", controls.Value);
+        Assert.Equal("A to play", play.Value);
         Press(f, InputAction.Hoverboard);
-        Assert.Equal(GameplaySettings.Panels.ControlsPrompt.Keyboard, controls.Value);
-        Assert.Equal(GameplaySettings.Panels.PlayPrompt.Keyboard, play.Value);
+        Assert.Equal("Left / Right: wire    Up: hop    Shift: hoverboard    Esc: pause", controls.Value);
+        Assert.Equal("Enter to play", play.Value);
 
         f.Host.StepSeconds(0.3f);
         Press(f, InputAction.Confirm);
         f.Host.StepSeconds(UIManager.DoubleTapDelay + 0.1f);
         Assert.True(f.Manager.doubleTapTutorial.ActiveInHierarchy);
-        Assert.Equal(GameplaySettings.Panels.DoubleTapPrompt.Keyboard, hint.Value);
+        Assert.Equal("Press Shift!", hint.Value);
         f.Host.Move(new Vec2(100, 100));
         f.Host.Step();
         Assert.Equal(GameplaySettings.Panels.DoubleTapPrompt.Pointer, hint.Value);

@@ -26,9 +26,13 @@ public sealed class WindowShapeLayoutTests
     [InlineData(540, 720)]
     [InlineData(2560, 1080)]
     [InlineData(1280, 720)]
-    public void Every_screen_stays_whole_readable_and_clear_of_the_banner(int width, int height)
+    [InlineData(1280, 720, 150)]
+    [InlineData(1920, 1080, 150)]
+    [InlineData(800, 600, 80)]
+    public void Every_screen_stays_whole_readable_and_clear_of_the_banner(int width, int height, int interfaceScale = 100)
     {
         using var host = new TestHost(GameScenes.BuildList, width: width, height: height);
+        AccessOptions.Of(host.Engine).InterfaceScale = interfaceScale;
         SimulatedAdPlugin.Register(host.Engine);
         host.LoadScene(GameScenes.MainMenuIndex);
         // The bridge binds the plug-in at its first frame, as the boot screen's early request leaves it.
@@ -39,6 +43,10 @@ public sealed class WindowShapeLayoutTests
         Check(host, "menu");
         host.Click(menu.mainPanel!.Transform.Find("SettingsButton")!.SceneObject);
         Check(host, "settings", shows: "SettingsPanel");
+        var settings = menu.settingsPanel!.GetComponent<SettingsScreen>()!;
+        settings.Select(3);
+        Check(host, "settings, access", shows: "ReducedMotion");
+        settings.Select(0);
         menu.SettingsToggle(false);
         host.Click(menu.charBtn!);
         var shop = menu.characterPanel!.GetComponent<CharacterAndHoverboardSelection>()!;
@@ -63,6 +71,9 @@ public sealed class WindowShapeLayoutTests
         Check(host, "pause under the interstitial", banner: true, shows: "Interstitial");
         CloseAdvert(host);
         Check(host, "pause", banner: true, shows: "PausePanel");
+        ui.OnClickSettings();
+        Check(host, "pause, settings", banner: true, shows: "SettingsPanel");
+        ui.settingsScreen!.Close();
         ui.OnClickResume();
 
         // A new high score shows its badge on the end-of-run card.
