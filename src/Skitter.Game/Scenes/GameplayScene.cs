@@ -39,9 +39,13 @@ public static class GameplayScene
         var player = BuildPlayer();
         BuildRunLog(score, player.Transform);
         TutorialPromptObjects.Build(panels.Manager.gamplayPanel!.Transform, player.GetComponent<PlayerMovement>()!);
-        BuildCamera(player.Transform);
+        var (camera, virtualCam) = BuildCamera(player.Transform);
         grasshopperField.target = player.Transform;
-        EffectsObjects.Create().target = player.Transform;
+        var (follower, speed) = EffectsObjects.Create();
+        follower.target = player.Transform;
+        speed.player = player.GetComponent<PlayerMovement>();
+        speed.view = virtualCam;
+        RunEffectsObjects.Create(panels, camera);
         BuildTrack(player);
     }
 
@@ -107,7 +111,7 @@ public static class GameplayScene
         return streamer;
     }
 
-    private static void BuildCamera(Transform player)
+    private static (Camera Camera, VirtualCamera Rig) BuildCamera(Transform player)
     {
         var main = new SceneObject("Main Camera");
         var camera = main.AddComponent<Camera>();
@@ -128,6 +132,7 @@ public static class GameplayScene
 
         var manager = new SceneObject("CameraManager");
         manager.AddComponent<CameraManager>().virtualCam = virtualCam;
+        return (camera, virtualCam);
     }
 
     /// <summary>The bug's look on its model: every bug's hat on the head and every board under the feet, all hidden.</summary>
