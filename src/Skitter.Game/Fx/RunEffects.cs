@@ -1,4 +1,5 @@
 using Skitter.Game.Core;
+using Skitter.Game.Player;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 
@@ -15,6 +16,10 @@ public sealed class RunEffects : Component
     /// <summary>The running scene's RunEffects, read from its services (it claims its place when created).</summary>
     public static RunEffects? instance => GameServices.Scene.Get<RunEffects>();
 
+    /// <summary>The running bug: sparkles and bursts keep up with it for a while, so they are seen.</summary>
+    public PlayerMovement? player;
+    /// <summary>How much of the bug's speed a burst carries along.</summary>
+    public float carriedSpeed = 0.8f;
     public ParticleEmitter? sparkles;
     public ParticleEmitter? bursts;
     public ParticleEmitter? feathers;
@@ -31,10 +36,13 @@ public sealed class RunEffects : Component
     /// <summary>Colours of the pick-ups' bursts, indexed by <see cref="PickupType"/>.</summary>
     public Color[] pickupColors = Array.Empty<Color>();
     public Color boardColor = Color.White;
+    /// <summary>Least game time between two crows' caws.</summary>
+    public float cawGap = 1.5f;
     /// <summary>Real seconds the game holds still when the bug is caught.</summary>
     public float hitStopSeconds = 0.08f;
 
     private readonly Action difficultyStep;
+    private float lastCaw = float.NegativeInfinity;
 
     public RunEffects() => difficultyStep = DifficultyStep;
 
@@ -55,7 +63,7 @@ public sealed class RunEffects : Component
     public void CoinTaken(Vec3 where)
     {
         if (!On) return;
-        sparkles?.Emit(coinSparkles, where);
+        sparkles?.Emit(coinSparkles, where, Color.White, Carried());
         coinFlight?.Launch(where);
     }
 
@@ -63,7 +71,7 @@ public sealed class RunEffects : Component
     {
         if (!On) return;
         var colour = (int)type < pickupColors.Length ? pickupColors[(int)type] : Color.White;
-        bursts?.Emit(pickupBurst, where, colour);
+        bursts?.Emit(pickupBurst, where, colour, Carried());
     }
 
     public void BugCaught(Vec3 where)
@@ -76,8 +84,9 @@ public sealed class RunEffects : Component
     public void BoardBroke(Vec3 where)
     {
         if (!On) return;
-        splinters?.Emit(boardSplinters, where, boardColor);
-        feathers?.Emit(boardFeathers, where);
+        var carried = Carried();
+        splinters?.Emit(boardSplinters, where, boardColor, carried);
+        feathers?.Emit(boardFeathers, where, Color.White, carried);
     }
 
     public void NewRecord()
@@ -85,6 +94,18 @@ public sealed class RunEffects : Component
         if (!On) return;
         recordFlash?.Flash();
     }
+
+    /// <summary>Whether a crow may caw now; if so the turn is taken.</summary>
+    public bool TakeCawTurn()
+    {
+        var now = Engine.Time.Time;
+        if (!On || now - lastCaw < cawGap) return false;
+        lastCaw = now;
+        return true;
+    }
+
+    private Vec3 Carried() =>
+        player.IsAlive() ? player!.Transform.Forward * (player.forwardSpeed * carriedSpeed) : Vec3.Zero;
 
     private void DifficultyStep()
     {

@@ -1,3 +1,4 @@
+using Skitter.Game.Content;
 using System.Collections;
 using Skitter.Game.Core;
 using Skitter.Game.Fx;
@@ -97,6 +98,7 @@ public sealed class Crow : Component, IInteractable
             Engine.Haptics.Refuse();
             var effects = RunEffects.instance;
             if (effects.IsAlive()) effects.BugCaught(Transform.Position + CatchBurstHeight);
+            SoundManager.Play(EffectSounds.Catch);
         }
     }
 

@@ -1,3 +1,4 @@
+using Skitter.Game.Content;
 using Skitter.Game.Core;
 using Skitter.Game.Fx;
 using Skitter.Platform.Scenes;
@@ -15,5 +16,12 @@ public abstract class Pickup : Component, IInteractable
     {
         var effects = RunEffects.instance;
         if (effects.IsAlive()) effects.PickupTaken(type, Transform.Position);
+        SoundManager.Play(type switch
+        {
+            PickupType.Magnet => EffectSounds.Magnet,
+            PickupType.Fly => EffectSounds.Fly,
+            PickupType.Flash => EffectSounds.Flash,
+            _ => EffectSounds.Multiplier,
+        });
     }
 }

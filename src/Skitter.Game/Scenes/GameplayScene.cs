@@ -45,7 +45,7 @@ public static class GameplayScene
         follower.target = player.Transform;
         speed.player = player.GetComponent<PlayerMovement>();
         speed.view = virtualCam;
-        RunEffectsObjects.Create(panels, camera);
+        RunEffectsObjects.Create(panels, camera, speed.player!);
         BuildTrack(player);
     }
 

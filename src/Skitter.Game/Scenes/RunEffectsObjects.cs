@@ -1,5 +1,6 @@
 using Skitter.Game.Content;
 using Skitter.Game.Fx;
+using Skitter.Game.Player;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
@@ -35,7 +36,7 @@ public static class RunEffectsObjects
     }
 
     /// <summary>Builds the effects; the flying coins, the flash and the pops go on the panels' canvas.</summary>
-    public static RunEffects Create(GameplayPanels.Parts panels, Camera view)
+    public static RunEffects Create(GameplayPanels.Parts panels, Camera view, PlayerMovement player)
     {
         var root = new SceneObject("RunEffects");
         var material = new Material("Particles") { MainTexture = ParticleSprites.Sheet, Transparent = true, Unlit = true, DoubleSided = true };
@@ -47,8 +48,8 @@ public static class RunEffectsObjects
         sparkles.MinSpeed = 1.5f;
         sparkles.MaxSpeed = 3.5f;
         sparkles.Drag = 3f;
-        sparkles.StartSize = 0.55f;
-        sparkles.EndSize = 0.1f;
+        sparkles.StartSize = 1.1f;
+        sparkles.EndSize = 0.2f;
         sparkles.MaxSpin = 180f;
         sparkles.StartColor = Color.White;
         sparkles.EndColor = Settings.Gold.WithAlpha(0f);
@@ -61,7 +62,7 @@ public static class RunEffectsObjects
         bursts.MaxSpeed = 7f;
         bursts.Drag = 2.5f;
         bursts.Gravity = new Vec3(0f, -3f, 0f);
-        bursts.StartSize = 0.45f;
+        bursts.StartSize = 0.6f;
         bursts.EndSize = 0.05f;
         bursts.EndColor = Color.White.WithAlpha(0f);
 
@@ -101,6 +102,7 @@ public static class RunEffectsObjects
 
         var canvas = CanvasOf(panels.ScoreText.Transform);
         var effects = root.AddComponent<RunEffects>();
+        effects.player = player;
         effects.sparkles = sparkles;
         effects.bursts = bursts;
         effects.feathers = feathers;

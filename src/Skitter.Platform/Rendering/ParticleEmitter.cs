@@ -70,10 +70,13 @@ public sealed class ParticleEmitter : Component
     /// <summary>Seeds the emitter's own variety, so two emitters of one kind do not move alike.</summary>
     public void Reseed(uint seed) => noise = seed == 0 ? 0x2545F491u : seed;
 
-    public void Emit(int burst, Vec3 position) => Emit(burst, position, Color.White);
+    public void Emit(int burst, Vec3 position) => Emit(burst, position, Color.White, Vec3.Zero);
 
-    /// <summary>Lets out <paramref name="burst"/> particles at <paramref name="position"/>, coloured by <paramref name="tint"/>.</summary>
-    public void Emit(int burst, Vec3 position, Color tint)
+    /// <summary>
+    /// Lets out <paramref name="burst"/> particles at <paramref name="position"/>, coloured by <paramref name="tint"/>,
+    /// each carrying <paramref name="carried"/> on top of its own speed (the velocity of what they burst from).
+    /// </summary>
+    public void Emit(int burst, Vec3 position, Color tint, Vec3 carried)
     {
         var direction = Direction.LengthSquared() > 0f ? Vec3.Normalize(Direction) : Vec3.UnitY;
         var spread = Math.Clamp(Spread, 0f, 1f);
@@ -83,7 +86,7 @@ public sealed class ParticleEmitter : Component
             way = way.LengthSquared() > 1e-6f ? Vec3.Normalize(way) : direction;
             ref var p = ref particles[count++];
             p.Position = position;
-            p.Velocity = way * Between(MinSpeed, MaxSpeed);
+            p.Velocity = carried + way * Between(MinSpeed, MaxSpeed);
             p.Age = 0f;
             p.Lifetime = Between(MinLifetime, MaxLifetime);
             p.Rotation = Between(0f, MathF.Tau);

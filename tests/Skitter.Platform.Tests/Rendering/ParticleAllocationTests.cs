@@ -15,13 +15,13 @@ public sealed class ParticleAllocationTests
         emitter.Capacity = 256;
         emitter.Gravity = new Vec3(0f, -9f, 0f);
         emitter.MaxSpin = 90f;
-        emitter.Emit(24, Vec3.Zero, Color.Yellow);
+        emitter.Emit(24, Vec3.Zero, Color.Yellow, Vec3.UnitZ);
         host.Step();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++)
         {
-            emitter.Emit(24, new Vec3(i, 0f, 0f), Color.Yellow);
+            emitter.Emit(24, new Vec3(i, 0f, 0f), Color.Yellow, Vec3.UnitZ);
             host.Step();
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;

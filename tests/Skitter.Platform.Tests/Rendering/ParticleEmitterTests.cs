@@ -44,12 +44,13 @@ public sealed class ParticleEmitterTests
         emitter.EndSize = 0f;
         emitter.StartColor = Color.White;
         emitter.EndColor = Color.Black.WithAlpha(0f);
-        emitter.Emit(1, new Vec3(0f, 5f, 0f), new Color(1f, 0f, 0f));
+        emitter.Emit(1, new Vec3(0f, 5f, 0f), new Color(1f, 0f, 0f), new Vec3(0f, 0f, 4f));
 
         emitter.Simulate(0.5f);
 
         var p = emitter.Particles[0];
         Assert.Equal(1f, p.Position.X, 3);
+        Assert.Equal(2f, p.Position.Z, 3);
         Assert.Equal(5f - 2.5f, p.Position.Y, 3);
         Assert.Equal(0.5f, emitter.SizeOf(p), 3);
         Assert.Equal(new Color(0.5f, 0f, 0f, 0.5f), emitter.ColorOf(p));
