@@ -39,6 +39,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader plain = new(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment(false), true);
     private readonly LitShader textured = new(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment(true), true);
     private readonly LitShader ribbon = new(ShaderSources.RibbonVertex, ShaderSources.SurfaceFragment(true), false);
+    private readonly LitShader sprite = new(ShaderSources.SurfaceVertex(false), ShaderSources.SurfaceFragment(true), false);
+    private readonly List<ParticleBatch> particleBatches = new();
+    private int particleBatchesInUse;
     private readonly EngineMaterial fallbackMaterial = new("Default");
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> opaque = new();
@@ -81,6 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         plain.SetFrame(Lighting);
         textured.SetFrame(Lighting);
         ribbon.SetFrame(Lighting);
+        sprite.SetFrame(Lighting);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -106,6 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawLines(engine.Render, frustum);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparent.Count; i++) DrawBatch(transparent[i], 1f);
+        DrawParticles(engine.Render, camera);
         Rlgl.EnableDepthMask();
         DrawSeenThrough();
 
@@ -241,6 +246,59 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    private void DrawParticles(RenderSettings render, in CameraView camera)
+    {
+        var emitters = render.ParticleEmitters;
+        if (emitters.Count == 0) return;
+        // A sprite may be seen from either side as it turns.
+        Rlgl.DisableBackfaceCulling();
+        var right = camera.Right;
+        var up = camera.Up;
+        var towardEye = -camera.Forward;
+        particleBatchesInUse = 0;
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            var emitter = emitters[i];
+            if (emitter.AliveCount == 0) continue;
+            var batch = ParticleBatchFor(emitter.Material ?? fallbackMaterial);
+            var added = 0;
+            while (added < emitter.AliveCount)
+            {
+                if (batch.IsFull) DrawSprites(batch);
+                added += batch.Append(emitter, added, right, up, towardEye);
+            }
+            DrawnObjects++;
+        }
+        for (var i = 0; i < particleBatchesInUse; i++) DrawSprites(particleBatches[i]);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // Emitters that share a sprite sheet share one draw.
+    private ParticleBatch ParticleBatchFor(EngineMaterial material)
+    {
+        for (var i = 0; i < particleBatchesInUse; i++)
+        {
+            var batch = particleBatches[i];
+            if (ReferenceEquals(batch.Material, material) || batch.Material!.MainTexture == material.MainTexture) return batch;
+        }
+        if (particleBatchesInUse == particleBatches.Count) particleBatches.Add(new ParticleBatch());
+        var fresh = particleBatches[particleBatchesInUse++];
+        fresh.Begin(material);
+        return fresh;
+    }
+
+    private void DrawSprites(ParticleBatch batch)
+    {
+        if (batch.IsEmpty) return;
+        var material = batch.Material!;
+        var texture = material.MainTexture is { } t ? textures.Get(t) : white;
+        // The colour is each particle's own, in its vertices.
+        sprite.SetSurface(true, true, Vec3.Zero);
+        sprite.SetLook(Raylib_cs.Color.White, texture);
+        DrawnTriangles += batch.Draw(sprite.Material);
+        DrawCalls++;
+    }
+
     // The frame's ribbon batch for a look: lines with equal looks share one draw.
     private RibbonBatch RibbonBatchFor(EngineMaterial material)
     {
@@ -293,6 +351,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         ribbons.Dispose();
         foreach (var batch in ribbonBatches) batch.Dispose();
+        foreach (var batch in particleBatches) batch.Dispose();
+        sprite.Dispose();
         plain.Dispose();
         textured.Dispose();
         ribbon.Dispose();

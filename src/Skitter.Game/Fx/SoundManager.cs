@@ -92,6 +92,13 @@ public sealed class SoundManager : Component
         }
     }
 
+    /// <summary>Plays the named effect through the application's manager, when there is one (a small test scene may have none).</summary>
+    public static void Play(string name)
+    {
+        var manager = instance;
+        if (manager.IsAlive()) manager.PlaySFXSound(name);
+    }
+
     /// <summary>Mutes the music when it is switched off, unmutes it when on.</summary>
     public void PlayBGSound() => BGAudioSource!.Mute = !canPlayBg;
 

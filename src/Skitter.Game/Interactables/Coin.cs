@@ -14,6 +14,8 @@ public sealed class Coin : Pickup
         EconomySystem.instance!.AddCoin(1);
         ScoreSystem.instance!.CollectCoin();
         base.PerformAction(playerObj);
+        var effects = RunEffects.instance;
+        if (effects.IsAlive()) effects.CoinTaken(Transform.Position);
         SoundManager.instance!.PlaySFXSound(CoinChime.ClipName);
         Engine.Haptics.Pop();
     }

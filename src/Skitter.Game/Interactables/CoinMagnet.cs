@@ -13,5 +13,6 @@ public sealed class CoinMagnet : Pickup
         playerObj.GetComponent<Magnet>()!.ActivateMagnet(duration);
         MyEventSystem.Instance!.TriggerPickupActivated(PickupType.Magnet, duration);
         base.PerformAction(playerObj);
+        Taken(PickupType.Magnet);
     }
 }

@@ -1,5 +1,7 @@
+using Skitter.Game.Content;
 using System.Collections;
 using Skitter.Game.Core;
+using Skitter.Game.Fx;
 using Skitter.Game.Player;
 using Skitter.Game.Score;
 using Skitter.Platform.Animation;
@@ -24,6 +26,8 @@ public sealed class Crow : Component, IInteractable
     public const float ShrinkSeconds = 0.75f;
     public const float ShrunkScale = 0.1f;
     public const float FailDelay = 1f;
+    // The feathers fly from the crow's body, not its feet.
+    private static readonly Vec3 CatchBurstHeight = new(0f, 0.8f, 0f);
 
     // Indexed by the enumeration, so switching a state builds no string.
     private static readonly string[] StateNames = { "Idle", "Hungry", "Eat" };
@@ -78,6 +82,8 @@ public sealed class Crow : Component, IInteractable
             MakeCrowFall();
             movement.isHoverboardActive = false;
             movement.DeactivateHoverboardRightAway();
+            var effects = RunEffects.instance;
+            if (effects.IsAlive()) effects.BoardBroke(playerObj.Transform.Position);
         }
         else
         {
@@ -90,6 +96,9 @@ public sealed class Crow : Component, IInteractable
             if (runLog.IsAlive()) runLog.EndingBy(RunLog.CrowCause);
             CallAfter(Wait.Seconds(AttachDelay), attachBug);
             Engine.Haptics.Refuse();
+            var effects = RunEffects.instance;
+            if (effects.IsAlive()) effects.BugCaught(Transform.Position + CatchBurstHeight);
+            SoundManager.Play(EffectSounds.Catch);
         }
     }
 

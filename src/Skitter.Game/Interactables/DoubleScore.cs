@@ -14,5 +14,6 @@ public sealed class DoubleScore : Pickup
         MyEventSystem.Instance!.TriggerPickupActivated(PickupType.ScoreMultiplier, duration);
         ScoreSystem.instance!.EnableScoreMultiplier(duration);
         base.PerformAction(playerObj);
+        Taken(PickupType.ScoreMultiplier);
     }
 }

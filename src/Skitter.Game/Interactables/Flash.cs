@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Game.Player;
 using Skitter.Platform.Scenes;
 
@@ -13,5 +14,6 @@ public sealed class Flash : Pickup
     {
         playerObj.GetComponent<PlayerMovement>()!.EnableFlash(speedToAdd, duration);
         base.PerformAction(playerObj);
+        Taken(PickupType.Flash);
     }
 }

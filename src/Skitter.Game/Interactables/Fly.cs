@@ -20,5 +20,6 @@ public sealed class Fly : Pickup
         movement.DeactivateHoverboardRightAway();
         movement.StartFlying(flyYOffset);
         base.PerformAction(playerObj);
+        Taken(PickupType.Fly);
     }
 }

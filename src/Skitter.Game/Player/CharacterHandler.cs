@@ -52,6 +52,17 @@ public sealed class CharacterHandler : Component
         for (var i = 0; i < hoverboards.Count; i++) hoverboards[i].hoverboard!.SetActive(false);
     }
 
+    /// <summary>Whether a board is under the bug's feet.</summary>
+    public bool HasBoardShown
+    {
+        get
+        {
+            for (var i = 0; i < hoverboards.Count; i++)
+                if (hoverboards[i].hoverboard.IsAlive() && hoverboards[i].hoverboard!.ActiveSelf) return true;
+            return false;
+        }
+    }
+
     public bool GetHoverboardType(int boardNum) => hoverboards[boardNum].onWheelBoard;
 
     private void SetSkinAndHat(int selectedSkin)

@@ -1,3 +1,4 @@
+using Skitter.Game.Content;
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
 using Skitter.Game.Fx;
@@ -43,6 +44,7 @@ public sealed partial class PlayerMovement
         characterHandler!.ActivateHoverboard(board);
         playerAnimationHandler!.ActivateHoverboard(characterHandler.GetHoverboardType(board));
         isHoverboardActive = true;
+        SoundManager.Play(EffectSounds.BoardOn);
         MyEventSystem.Instance!.TriggerPickupActivated(PickupType.Hoverboard, HoverboardSeconds);
         CallAfter(Wait.Seconds(HoverboardSeconds), hoverboardOver);
         rideTimers.Add(Engine.Time.Time, Engine.Time.Time + HoverboardSeconds);
@@ -51,6 +53,8 @@ public sealed partial class PlayerMovement
     /// <summary>Ends the ride now; harmless without a board. A ride's pending timer still ends it again later.</summary>
     public void DeactivateHoverboardRightAway()
     {
+        // Only a board in sight makes a sound going; a crow clears the ride's flag before it calls this.
+        if (characterHandler!.HasBoardShown) SoundManager.Play(EffectSounds.BoardOff);
         characterHandler!.DeactivateHoverboard();
         isHoverboardActive = false;
         MyEventSystem.Instance!.TriggerPickupDeactivated(PickupType.Hoverboard);
@@ -94,6 +98,7 @@ public sealed partial class PlayerMovement
 
     private void HoverboardOver()
     {
+        if (isHoverboardActive) SoundManager.Play(EffectSounds.BoardOff);
         characterHandler!.DeactivateHoverboard();
         isHoverboardActive = false;
         playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Run);
@@ -120,6 +125,7 @@ public sealed partial class PlayerMovement
         playerAnimationHandler!.wingsAnimator!.Enabled = true;
         playerAnimationHandler.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Fly);
         VFXManager.instance!.ActivateWind(FlightSeconds);
+        SoundManager.Play(EffectSounds.Wind);
         CallAfter(Wait.Seconds(FlightSeconds), flightOver);
     }
 

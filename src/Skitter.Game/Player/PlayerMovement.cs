@@ -1,3 +1,5 @@
+using Skitter.Game.Content;
+using Skitter.Game.Fx;
 using Skitter.Game.Core;
 using Skitter.Platform.Physics;
 using Skitter.Platform.Scenes;
@@ -188,7 +190,11 @@ public sealed partial class PlayerMovement : Component
     private void MoveLane(bool moveRight)
     {
         var lane = Math.Clamp(targetLane + (moveRight ? 1 : -1), 0, totalLanes - 1);
-        if (lane != targetLane) LaneChanges++;
+        if (lane != targetLane)
+        {
+            LaneChanges++;
+            SoundManager.Play(EffectSounds.Lane);
+        }
         targetLane = lane;
     }
 
@@ -205,6 +211,7 @@ public sealed partial class PlayerMovement : Component
         else landed = swipeHopLandedOnBoard;
         isGrounded = false;
         Hops++;
+        SoundManager.Play(EffectSounds.Hop);
         Hop(landed);
     }
 
@@ -213,6 +220,7 @@ public sealed partial class PlayerMovement : Component
     {
         isGrounded = false;
         if (!isHoverboardActive) playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Jump);
+        SoundManager.Play(EffectSounds.Hop);
         Hop(launchHopLanded);
     }
 

@@ -1,3 +1,4 @@
+using Skitter.Game.Fx;
 using Skitter.Game.Content;
 using Skitter.Game.Interactables;
 using Skitter.Platform.Animation;
@@ -48,5 +49,6 @@ public static class CrowTemplate
         var crow = root.AddComponent<Crow>();
         crow.animator = animator;
         crow.bugHolder = holder.Transform;
+        root.AddComponent<CawOnApproach>();
     }
 }

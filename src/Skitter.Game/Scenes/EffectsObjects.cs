@@ -21,12 +21,22 @@ public static class EffectsObjects
         public static readonly Color FlashStreakColor = new(1f, 0.93f, 0.45f, 0.8f);
         public static readonly Color FlashAuraColor = new(1f, 0.85f, 0.25f, 0.28f);
 
+        public const int SpeedStreaks = 24;
+        public static readonly Color SpeedStreakColor = new(1f, 1f, 1f, 0.35f);
+        public const float FieldOfViewPerSpeed = 0.6f;
+        public const float MaxExtraFieldOfView = 12f;
+        public const float FullStreaksAbove = 14f;
+        public const float StreakFlowPerSpeed = 3f;
+
         /// <summary>Space the streaks fill around the bug: half width, half height, length.</summary>
         public static readonly Vec3 Volume = new(4.5f, 2.5f, 24f);
     }
 
-    /// <summary>Creates the effects; they follow the bug once its transform is set as the returned follower's target.</summary>
-    public static Follower Create()
+    /// <summary>
+    /// Creates the effects and the streaks that grow with speed; they follow the bug once its transform is set as
+    /// the follower's target, and the speed's feel is given the player and the camera.
+    /// </summary>
+    public static (Follower Follower, SpeedFeel Speed) Create()
     {
         var root = new SceneObject("VFX");
         var follower = root.AddComponent<Follower>();
@@ -42,13 +52,24 @@ public static class EffectsObjects
         auraRenderer.CastShadows = false;
         aura.AddComponent<Pulse>();
 
+        var speedStreaks = Streaks(root.Transform, "SpeedStreaks", Settings.SpeedStreaks, 0f, Settings.SpeedStreakColor);
+        var speed = root.AddComponent<SpeedFeel>();
+        speed.streaks = speedStreaks.GetComponent<StreakFlow>();
+        speed.baseSpeed = GameplaySettings.Player.ForwardSpeed;
+        speed.baseFieldOfView = GameplaySettings.Camera.FieldOfView;
+        speed.fieldOfViewPerSpeed = Settings.FieldOfViewPerSpeed;
+        speed.maxExtraFieldOfView = Settings.MaxExtraFieldOfView;
+        speed.fullStreaksAbove = Settings.FullStreaksAbove;
+        speed.streakFlowPerSpeed = Settings.StreakFlowPerSpeed;
+
         wind.SetActive(false);
         flash.SetActive(false);
+        speedStreaks.SetActive(false);
 
         var manager = root.AddComponent<VFXManager>();
         manager.windObj = wind;
         manager.flashObj = flash;
-        return follower;
+        return (follower, speed);
     }
 
     private static SceneObject Streaks(Transform parent, string name, int count, float speed, Color color)

@@ -44,9 +44,13 @@ public static class GameplayScene
         tracker.score = score;
         tracker.movement = player.GetComponent<PlayerMovement>();
         TutorialPromptObjects.Build(panels.Manager.gamplayPanel!.Transform, player.GetComponent<PlayerMovement>()!);
-        BuildCamera(player.Transform);
+        var (camera, virtualCam) = BuildCamera(player.Transform);
         grasshopperField.target = player.Transform;
-        EffectsObjects.Create().target = player.Transform;
+        var (follower, speed) = EffectsObjects.Create();
+        follower.target = player.Transform;
+        speed.player = player.GetComponent<PlayerMovement>();
+        speed.view = virtualCam;
+        RunEffectsObjects.Create(panels, camera, speed.player!);
         BuildTrack(player);
     }
 
@@ -112,7 +116,7 @@ public static class GameplayScene
         return streamer;
     }
 
-    private static void BuildCamera(Transform player)
+    private static (Camera Camera, VirtualCamera Rig) BuildCamera(Transform player)
     {
         var main = new SceneObject("Main Camera");
         var camera = main.AddComponent<Camera>();
@@ -133,6 +137,7 @@ public static class GameplayScene
 
         var manager = new SceneObject("CameraManager");
         manager.AddComponent<CameraManager>().virtualCam = virtualCam;
+        return (camera, virtualCam);
     }
 
     /// <summary>The bug's look on its model: every bug's hat on the head and every board under the feet, all hidden.</summary>

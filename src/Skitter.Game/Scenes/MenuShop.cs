@@ -74,6 +74,7 @@ public static class MenuShop
         shop.unselectedSprite = MenuSprites.TabInactive;
         shop.bugPriceTxt = bugPrice;
         shop.boardPriceTxt = boardPrice;
+        shop.celebration = PurchaseCelebrationObjects.Create(stand.BugsParent.Transform);
         return shop;
     }
 

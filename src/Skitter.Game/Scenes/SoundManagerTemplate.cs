@@ -46,10 +46,12 @@ public static class SoundManagerTemplate
         manager.canPlayBg = Settings.MusicOn;
         manager.canPlaySFX = Settings.EffectsOn;
         manager.canPlayHaptic = Settings.HapticsOn;
-        manager.soundsContainer = new[]
-        {
-            new Sounds(SoftClick.ClipName, GameSounds.Click),
-            new Sounds(CoinChime.ClipName, GameSounds.Coin),
-        };
+        var effectClips = GameSounds.Effects;
+        var table = new Sounds[2 + effectClips.Count];
+        table[0] = new Sounds(SoftClick.ClipName, GameSounds.Click);
+        table[1] = new Sounds(CoinChime.ClipName, GameSounds.Coin);
+        for (var i = 0; i < effectClips.Count; i++) table[2 + i] = new Sounds(effectClips[i].Name, effectClips[i]);
+        manager.soundsContainer = table;
+        root.AddComponent<InterfaceSounds>().manager = manager;
     }
 }

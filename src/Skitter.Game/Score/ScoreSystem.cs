@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skitter.Game.Core;
+using Skitter.Game.Fx;
 using Skitter.Game.Economy;
 using Skitter.Platform.Routines;
 using Skitter.Platform.Scenes;
@@ -137,6 +138,8 @@ public sealed class ScoreSystem : Component
         if (highscoreTxt.IsAlive()) highscoreTxt.SetNumber(s, HighScoreFormat);
         data.SaveMyData();
         ShowHighscorePopup();
+        var effects = RunEffects.instance;
+        if (effects.IsAlive()) effects.NewRecord();
     }
 
     private void ShowScore()

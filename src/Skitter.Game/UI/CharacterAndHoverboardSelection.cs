@@ -30,6 +30,8 @@ public sealed class CharacterAndHoverboardSelection : Component
     public Sprite? unselectedSprite;
     public Text? bugPriceTxt;
     public Text? boardPriceTxt;
+    /// <summary>Greets each purchase with confetti and a fanfare.</summary>
+    public PurchaseCelebration? celebration;
     public int currentCharNum;
     public int currentBoardNum;
 
@@ -194,6 +196,7 @@ public sealed class CharacterAndHoverboardSelection : Component
             data.unlockedBugs.Add(currentCharNum);
             data.selectedBug = currentCharNum;
             data.SaveMyData();
+            Celebrate();
         }
         PlayClick();
     }
@@ -206,6 +209,12 @@ public sealed class CharacterAndHoverboardSelection : Component
         data.unlockedHoverboards.Add(currentBoardNum);
         data.selectedHoverboard = currentBoardNum;
         data.SaveMyData();
+        Celebrate();
+    }
+
+    private void Celebrate()
+    {
+        if (celebration.IsAlive()) celebration!.Celebrate();
     }
 
     private bool TryPay(int price, Button buyButton)

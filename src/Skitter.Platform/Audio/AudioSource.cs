@@ -54,6 +54,16 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>True while a one-shot of <paramref name="oneShot"/> is sounding on this source.</summary>
+    public bool IsPlayingOneShot(AudioClip oneShot)
+    {
+        for (var i = 0; i < oneShots.Length; i++)
+        {
+            if (oneShots[i].Active && ReferenceEquals(oneShots[i].Clip, oneShot)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Playback position of the main clip in seconds.</summary>
     public float Time
     {

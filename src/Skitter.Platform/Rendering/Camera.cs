@@ -34,6 +34,21 @@ public sealed class Camera : Component
         return MathF.Atan(halfHeight) * 360f / MathF.PI;
     }
 
+    /// <summary>
+    /// Where a world point shows in a window of <paramref name="screen"/> pixels (origin at the bottom left, y up,
+    /// +x of the view to the right), or none when it lies behind the lens.
+    /// </summary>
+    public Vec2? WorldToScreen(Vec3 world, Vec2 screen)
+    {
+        if (screen.X <= 0f || screen.Y <= 0f) return null;
+        var local = Vec3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        if (local.Z <= NearClip) return null;
+        var aspect = screen.X / screen.Y;
+        var tanHalf = MathF.Tan(FieldOfViewFor(aspect) * MathF.PI / 360f);
+        var ndc = new Vec2(local.X / (local.Z * tanHalf * aspect), local.Y / (local.Z * tanHalf));
+        return (ndc + Vec2.One) * 0.5f * screen;
+    }
+
     protected override void OnEnable() => Engine.CameraRig.Register(this);
 
     protected override void OnDisable() => Engine.CameraRig.Unregister(this);

@@ -24,6 +24,7 @@ public sealed class RenderSettings
     public RegistryList<MeshRenderer> MeshRenderers { get; } = new(4096);
     public RegistryList<LineRenderer> LineRenderers { get; } = new(512);
     public RegistryList<Light> Lights { get; } = new(8);
+    public RegistryList<ParticleEmitter> ParticleEmitters { get; } = new(32);
 
     /// <summary>How much of the fog colour covers a surface at this distance from the camera, 0 … 1.</summary>
     public float FogAmount(float distance)

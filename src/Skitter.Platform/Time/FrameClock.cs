@@ -40,12 +40,28 @@ public sealed class FrameClock
 
     private float deltaTime;
     private double physicsAccumulator;
+    private float holdLeft;
+
+    /// <summary>
+    /// Holds scaled time still for <paramref name="realSeconds"/> of real time, whatever the time scale: a
+    /// hit-stop. Game time simply resumes afterwards, so what happens in it is unchanged. A shorter hold while one
+    /// runs leaves the longer.
+    /// </summary>
+    public void Hold(float realSeconds) => holdLeft = MathF.Max(holdLeft, realSeconds);
+
+    /// <summary>Whether a hold started by <see cref="Hold"/> is keeping scaled time still.</summary>
+    public bool IsHeld => holdLeft > 0f;
 
     internal void Advance(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxDeltaTime);
         deltaTime = UnscaledDeltaTime * timeScale;
+        if (holdLeft > 0f)
+        {
+            holdLeft -= UnscaledDeltaTime;
+            deltaTime = 0f;
+        }
         TimeAsDouble += deltaTime;
         RealTimeAsDouble += UnscaledDeltaTime;
         FrameCount++;

@@ -39,6 +39,12 @@ public sealed class UIFocus
 
     public Button? Focused => focused.IsAlive() ? focused : null;
 
+    /// <summary>How many times keys or a gamepad have moved the focus to another button, for a watcher to answer.</summary>
+    public int Moves { get; private set; }
+
+    /// <summary>How many times cancel has clicked a cancel button.</summary>
+    public int Cancels { get; private set; }
+
     /// <summary>Whether the focus ring shows: a button has focus and keys or a gamepad were used last.</summary>
     public bool RingVisible => Focused is not null && input.Device != InputDevice.Pointer;
 
@@ -84,7 +90,9 @@ public sealed class UIFocus
             bestInLine = inLine;
             bestScore = score;
         }
-        if (best is not null) Focus(best);
+        if (best is null) return;
+        Focus(best);
+        Moves++;
     }
 
     /// <summary>Moves focus to the next reachable button in drawing order (or the previous), round the ends.</summary>
@@ -103,6 +111,7 @@ public sealed class UIFocus
             var index = ((forward ? start + k : start - k) % count + count) % count;
             if (!IsReachable(laidOut[index])) continue;
             Focus(laidOut[index]);
+            Moves++;
             return;
         }
     }
@@ -122,6 +131,7 @@ public sealed class UIFocus
             var button = laidOut[i];
             if (!button.IsCancel || !IsReachable(button)) continue;
             Focus(button);
+            Cancels++;
             button.Click();
             return true;
         }

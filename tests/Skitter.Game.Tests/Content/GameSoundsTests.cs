@@ -35,6 +35,28 @@ public class GameSoundsTests
         Assert.True(MathF.Abs(clip.Samples[^1]) < 1e-3f);
     }
 
+    [Fact]
+    public void Every_effect_of_play_and_interface_is_named_once_audible_short_and_quiet_enough_to_stack_over_the_music()
+    {
+        var clips = GameSounds.Effects;
+        string[] names =
+        {
+            EffectSounds.Hop, EffectSounds.Lane, EffectSounds.BoardOn, EffectSounds.BoardOff, EffectSounds.Caw,
+            EffectSounds.Catch, EffectSounds.Magnet, EffectSounds.Fly, EffectSounds.Flash, EffectSounds.Multiplier,
+            EffectSounds.Wind, EffectSounds.Hover, EffectSounds.Back, EffectSounds.Purchase,
+        };
+
+        Assert.Equal(names.Order(), clips.Select(c => c.Name).Order());
+        foreach (var clip in clips)
+        {
+            var peak = PeakOf(clip);
+            Assert.True(peak is > 0.05f and < 0.45f, $"{clip.Name} peaks at {peak}");
+            Assert.True(clip.Length is > 0.02f and < 2.5f, $"{clip.Name} lasts {clip.Length} s");
+            // Ends in silence, so it does not stop on a click.
+            Assert.True(MathF.Abs(clip.Samples[^1]) < 0.01f, $"{clip.Name} ends on {clip.Samples[^1]}");
+        }
+    }
+
     private static float PeakOf(AudioClip clip)
     {
         var peak = 0f;

@@ -84,6 +84,7 @@ public sealed class ShopTests
 
         Assert.True(run.ClickSounds(shop.bugBuyBtn!));
 
+        Assert.Equal(bought ? 1 : 0, shop.celebration!.Celebrations);
         Assert.Equal(bought ? 0 : price - coinsShort, EconomySystem.instance!.GetCoins());
         Assert.Equal(bought, Data.instance!.unlockedBugs.Contains(1));
         Assert.Equal(bought ? 1 : 0, Data.instance.selectedBug);
@@ -101,7 +102,7 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void A_board_purchase_is_silent_writes_the_save_twice_and_puts_the_board_in_use()
+    public void A_board_purchase_is_celebrated_writes_the_save_twice_and_puts_the_board_in_use()
     {
         using var run = OpenShop();
         var shop = run.Shop;
@@ -109,10 +110,12 @@ public sealed class ShopTests
         run.Host.Click(shop.nextBtn!);
         run.SetCoins(Catalog.Boards[1].Price + 5);
 
-        var silent = true;
-        Assert.Equal(2, run.SaveWritesDuring(() => silent = !run.ClickSounds(shop.boardBuyBtn!)));
+        var sounded = false;
+        Assert.Equal(2, run.SaveWritesDuring(() => sounded = run.ClickSounds(shop.boardBuyBtn!)));
 
-        Assert.True(silent);
+        Assert.True(sounded);
+        Assert.Equal(1, shop.celebration!.Celebrations);
+        Assert.True(shop.celebration.confetti!.AliveCount > 0);
         Assert.Equal(5, EconomySystem.instance!.GetCoins());
         Assert.Equal(1, Data.instance!.selectedHoverboard);
         Assert.Contains(1, Data.instance.unlockedHoverboards);

@@ -1,3 +1,4 @@
+using Skitter.Game.Scenes;
 using Skitter.Game.Core;
 using Skitter.Game.Interactables;
 using Skitter.Game.Player;
@@ -38,7 +39,8 @@ public sealed class FirstRunsTutorialTests
         Assert.False(f.Movement.canMove);
         Assert.False(tutorial.IsSlowing);
         Assert.Equal(1f, f.TimeScale);
-        f.Host.StepSeconds(Crow.AttachDelay + Crow.FailDelay + 0.1f);
+        // The catch holds the game still for a moment first.
+        f.Host.StepSeconds(RunEffectsObjects.Settings.HitStopSeconds + Crow.AttachDelay + Crow.FailDelay + 0.1f);
         Assert.Equal(GameState.Fail, MyEventSystem.Instance!.gameState);
         Assert.False(tutorial.changedWire || tutorial.hoppedCrow);
     }

@@ -76,7 +76,8 @@ public sealed class PowerupSliderTests
         Assert.True(bar.fill.FillAmount <= middle);
         Assert.True(bar.fill.FillAmount > 0.1f);
 
-        f.Host.StepSeconds(2.02f);
+        // The idle bug meets a crow in these seconds, and the catch holds the game still for a moment.
+        f.Host.StepSeconds(2.02f + RunEffectsObjects.Settings.HitStopSeconds);
         Assert.False(bar.SceneObject.ActiveSelf);
     }
 
