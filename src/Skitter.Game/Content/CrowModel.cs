@@ -27,6 +27,18 @@ public static class CrowModel
     public static Material BeakMaterial { get; } = new("CrowBeak") { Color = Color.FromHex(0xE0A526), SeenThrough = true };
     public static Material EyeMaterial { get; } = new("CrowEyes") { Color = Color.FromHex(0xFFD23C), Unlit = true, SeenThrough = true };
 
+    // High-contrast dangers: a hot pink body and yellow beak and legs, colours that neither grass, sky, dusk nor
+    // night take, inside a black outline that holds against the pale ones.
+    public static Material ContrastFeatherMaterial { get; } = new("CrowFeathersContrast") { Color = Color.FromHex(0xFF1493), RimLight = Color.FromHex(0xFFFFFF), SeenThrough = true };
+    public static Material ContrastBeakMaterial { get; } = new("CrowBeakContrast") { Color = Color.FromHex(0xFFEA00), SeenThrough = true };
+    public static Material OutlineMaterial { get; } = new("CrowOutline") { Color = Color.FromHex(0x000000), Unlit = true };
+
+    /// <summary>How much larger than the body and head their outline shells are.</summary>
+    public const float OutlineGrowth = 1.22f;
+
+    /// <summary>The name of the outline shells' objects, shown only with high-contrast dangers.</summary>
+    public const string Outline = "Outline";
+
     private static readonly Vec3 HeadPivot = new(0f, 0.1f, 0.12f);
     private static readonly Vec3 WingPivot = new(0.085f, 0.03f, 0.02f);
     private static readonly Vec3 TailPivot = new(0f, -0.01f, -0.14f);
@@ -34,29 +46,31 @@ public static class CrowModel
     private static readonly Lazy<Meshes> Shapes = new(BuildMeshes);
 
     /// <summary>What the crow's owner wires up.</summary>
-    public readonly record struct Parts(SceneObject Root, Transform Body, Transform Head, Transform WingLeft, Transform WingRight, Transform Tail);
+    public readonly record struct Parts(SceneObject Root, Transform Body, Transform Head, Transform WingLeft, Transform WingRight, Transform Tail,
+        MeshRenderer[] Feathers, MeshRenderer[] Horn, SceneObject[] Outlines);
 
     /// <summary>Builds the crow's parts under <paramref name="root"/>.</summary>
     public static Parts Build(SceneObject root)
     {
         var shapes = Shapes.Value;
         var body = Part(Body, root.Transform, Vec3.Zero);
-        Draw(body, shapes.Body, FeatherMaterial);
+        var feathers = new List<MeshRenderer> { Draw(body, shapes.Body, FeatherMaterial) };
         var head = Part(Head, body, HeadPivot);
-        Draw(head, shapes.Head, FeatherMaterial);
-        Draw(Part(Beak, head, new Vec3(0f, -0.005f, 0.07f)), shapes.Beak, BeakMaterial);
+        feathers.Add(Draw(head, shapes.Head, FeatherMaterial));
+        var horn = new List<MeshRenderer> { Draw(Part(Beak, head, new Vec3(0f, -0.005f, 0.07f)), shapes.Beak, BeakMaterial) };
         Draw(Part("Eyes", head, Vec3.Zero), shapes.Eyes, EyeMaterial);
         var wingLeft = Part(WingLeft, body, new Vec3(-WingPivot.X, WingPivot.Y, WingPivot.Z));
-        Draw(wingLeft, shapes.WingLeft, FeatherMaterial);
+        feathers.Add(Draw(wingLeft, shapes.WingLeft, FeatherMaterial));
         var wingRight = Part(WingRight, body, WingPivot);
-        Draw(wingRight, shapes.WingRight, FeatherMaterial);
+        feathers.Add(Draw(wingRight, shapes.WingRight, FeatherMaterial));
         var tail = Part(Tail, body, TailPivot);
-        Draw(tail, shapes.Tail, FeatherMaterial);
-        Draw(Part(Legs, body, Vec3.Zero), shapes.Legs, BeakMaterial);
-        return new Parts(root, body, head, wingLeft, wingRight, tail);
+        feathers.Add(Draw(tail, shapes.Tail, FeatherMaterial));
+        horn.Add(Draw(Part(Legs, body, Vec3.Zero), shapes.Legs, BeakMaterial));
+        var outlines = new[] { Shell(body, shapes.BodyShell), Shell(head, shapes.HeadShell) };
+        return new Parts(root, body, head, wingLeft, wingRight, tail, feathers.ToArray(), horn.ToArray(), outlines);
     }
 
-    private sealed record Meshes(Mesh Body, Mesh Head, Mesh Beak, Mesh Eyes, Mesh WingLeft, Mesh WingRight, Mesh Tail, Mesh Legs);
+    private sealed record Meshes(Mesh Body, Mesh Head, Mesh Beak, Mesh Eyes, Mesh WingLeft, Mesh WingRight, Mesh Tail, Mesh Legs, Mesh BodyShell, Mesh HeadShell);
 
     private static Meshes BuildMeshes()
     {
@@ -80,7 +94,10 @@ public static class CrowModel
             .AddBox(new Vec3(-0.035f, -FeetDepth, 0.02f), new Vec3(0.02f, 0.01f, 0.06f), white)
             .AddBox(new Vec3(0.035f, -FeetDepth, 0.02f), new Vec3(0.02f, 0.01f, 0.06f), white)
             .Build("CrowLegs");
-        return new Meshes(body, head, beak, eyes, wingLeft, wingRight, tail, legs);
+        var g = OutlineGrowth;
+        var bodyShell = InsideOut(b.Clear().AddEllipsoid(new Vec3(0f, 0f, -0.01f), new Vec3(0.09f * g, 0.085f * g, 0.16f * g), 7, 5, white).Build("CrowBodyShell"));
+        var headShell = InsideOut(b.Clear().AddSphere(new Vec3(0f, 0f, 0.01f), 0.065f * g, 6, 5, white).Build("CrowHeadShell"));
+        return new Meshes(body, head, beak, eyes, wingLeft, wingRight, tail, legs, bodyShell, headShell);
     }
 
     // A folded wing along the flank, hinged at the shoulder.
@@ -89,11 +106,30 @@ public static class CrowModel
             .AddEllipsoid(new Vec3(side * 0.015f, 0f, -0.07f), new Vec3(0.022f, 0.06f, 0.14f), 6, 4, Color.White)
             .Build(name);
 
-    private static void Draw(Transform part, Mesh mesh, Material material)
+    private static MeshRenderer Draw(Transform part, Mesh mesh, Material material)
     {
         var renderer = part.SceneObject.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    // A shell drawn from the inside: only its far side faces the camera, so it shows as a rim round the part.
+    private static SceneObject Shell(Transform part, Mesh mesh)
+    {
+        var shell = new SceneObject(Outline, part);
+        Draw(shell.Transform, mesh, OutlineMaterial).CastShadows = false;
+        shell.SetActive(false);
+        return shell;
+    }
+
+    private static Mesh InsideOut(Mesh mesh)
+    {
+        var indices = mesh.Indices.ToArray();
+        for (var i = 0; i < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+        var normals = mesh.Normals.ToArray();
+        for (var i = 0; i < normals.Length; i++) normals[i] = -normals[i];
+        return new Mesh(mesh.Name, mesh.Vertices, normals, mesh.Colors, mesh.Uvs, indices);
     }
 
     private static Transform Part(string name, Transform parent, Vec3 position)

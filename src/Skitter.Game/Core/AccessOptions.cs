@@ -17,14 +17,15 @@ public sealed class AccessOptions
     public static readonly IntOption AssistModeOption = IntOption.Switch("AssistMode", defaultOn: false);
 
     /// <summary>The interface scales offered, in percent.</summary>
-    public static readonly int[] InterfaceScales = { 80, 90, 100, 110, 120, 130, 140, 150 };
+    public static ReadOnlySpan<int> InterfaceScales => new[] { 80, 90, 100, 110, 120, 130, 140, 150 };
 
     /// <summary>The index of the offered scale nearest <paramref name="percent"/>.</summary>
     public static int NearestScale(int percent)
     {
+        var scales = InterfaceScales;
         var best = 0;
-        for (var i = 1; i < InterfaceScales.Length; i++)
-            if (Math.Abs(InterfaceScales[i] - percent) < Math.Abs(InterfaceScales[best] - percent)) best = i;
+        for (var i = 1; i < scales.Length; i++)
+            if (Math.Abs(scales[i] - percent) < Math.Abs(scales[best] - percent)) best = i;
         return best;
     }
 

@@ -46,6 +46,10 @@ public static class CrowTemplate
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = CrowAnimations.Controller;
+        var look = root.AddComponent<CrowLook>();
+        look.feathers = parts.Feathers;
+        look.horn = parts.Horn;
+        look.outlines = parts.Outlines;
         var crow = root.AddComponent<Crow>();
         crow.animator = animator;
         crow.bugHolder = holder.Transform;

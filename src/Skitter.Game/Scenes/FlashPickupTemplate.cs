@@ -20,7 +20,7 @@ public static class FlashPickupTemplate
 
     public static Template Template { get; } = new(Name, root =>
     {
-        PickupParts.Build(root, FlashBoltModel.Mesh, Material);
+        PickupParts.Build(root, FlashBoltModel.Mesh, Material, PickupBadgeModel.Flash);
         var flash = root.AddComponent<Flash>();
         flash.speedToAdd = Settings.SpeedToAdd;
         flash.duration = Settings.Duration;

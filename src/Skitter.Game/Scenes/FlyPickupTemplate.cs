@@ -23,7 +23,7 @@ public static class FlyPickupTemplate
 
     public static Template Template { get; } = new(Name, root =>
     {
-        PickupParts.Build(root, WingsPickupModel.Mesh, Material);
+        PickupParts.Build(root, WingsPickupModel.Mesh, Material, PickupBadgeModel.Fly);
         var fly = root.AddComponent<Fly>();
         fly.flyYOffset = Settings.FlyYOffset;
         fly.duration = Settings.Duration;

@@ -19,7 +19,7 @@ public static class MagnetPickupTemplate
 
     public static Template Template { get; } = new(Name, root =>
     {
-        PickupParts.Build(root, MagnetModel.Mesh, Material);
+        PickupParts.Build(root, MagnetModel.Mesh, Material, PickupBadgeModel.Magnet);
         root.AddComponent<CoinMagnet>().duration = Settings.Duration;
     });
 }

@@ -1,4 +1,5 @@
 using Skitter.Game.Fx;
+using Skitter.Game.Interactables;
 using Skitter.Platform.Physics;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
@@ -19,7 +20,13 @@ internal static class PickupParts
     /// <summary>The models are built about a unit across; a little larger reads better at running speed.</summary>
     public const float ModelScale = 1.3f;
 
-    public static void Build(SceneObject root, Mesh mesh, Material material)
+    public const string Badge = "ShapeBadge";
+
+    /// <summary>The frames are white and unlit, so their shape reads in any light.</summary>
+    public static Material BadgeMaterial { get; } = new("PickupBadge") { Color = Color.FromHex(0xFFFFFF), Unlit = true };
+
+    /// <summary>The pick-up's trigger and turning model, with <paramref name="badge"/>'s frame round it when shapes are asked for.</summary>
+    public static void Build(SceneObject root, Mesh mesh, Material material, Mesh badge)
     {
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
@@ -31,5 +38,13 @@ internal static class PickupParts
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         model.AddComponent<Spinner>().degreesPerSecond = SpinDegreesPerSecond;
+
+        var frame = new SceneObject(Badge, model.Transform);
+        var frameRenderer = frame.AddComponent<MeshRenderer>();
+        frameRenderer.Mesh = badge;
+        frameRenderer.SharedMaterial = BadgeMaterial;
+        frameRenderer.CastShadows = false;
+        frame.SetActive(false);
+        root.AddComponent<ShapeBadge>().badge = frame;
     }
 }

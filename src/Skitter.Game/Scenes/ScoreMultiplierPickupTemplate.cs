@@ -19,7 +19,7 @@ public static class ScoreMultiplierPickupTemplate
 
     public static Template Template { get; } = new(Name, root =>
     {
-        PickupParts.Build(root, ScoreX2Model.Mesh, Material);
+        PickupParts.Build(root, ScoreX2Model.Mesh, Material, PickupBadgeModel.ScoreMultiplier);
         root.AddComponent<DoubleScore>().duration = Settings.Duration;
     });
 }

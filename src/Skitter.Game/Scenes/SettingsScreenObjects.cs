@@ -134,7 +134,7 @@ public static class SettingsScreenObjects
         var scales = AccessOptions.InterfaceScales;
         var names = new string[scales.Length];
         for (var i = 0; i < scales.Length; i++) names[i] = scales[i] + " %";
-        OptionRows.Choice(page, "InterfaceScale", "Interface scale", 3, names, () => AccessOptions.NearestScale(options.InterfaceScale), i => options.InterfaceScale = scales[i]);
+        OptionRows.Choice(page, "InterfaceScale", "Interface scale", 3, names, () => AccessOptions.NearestScale(options.InterfaceScale), i => options.InterfaceScale = AccessOptions.InterfaceScales[i]);
         OptionRows.Switch(page, "AssistMode", "Assist mode (80 % speed)", 4, () => options.AssistMode, on => options.AssistMode = on);
     }
 }

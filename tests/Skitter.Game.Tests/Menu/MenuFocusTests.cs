@@ -114,6 +114,37 @@ public sealed class MenuFocusTests
     }
 
     [Fact]
+    public void A_level_s_bar_follows_the_pointer_dragged_along_it_in_steps_of_five_and_a_drag_begun_elsewhere_moves_nothing()
+    {
+        using var f = new MenuFixture().OpenMenu();
+        f.Menu.SettingsToggle(true);
+        f.Host.Step();
+        var row = f.Menu.settingsPanel!.GetComponentInChildren<LevelRow>()!;
+        var track = row.track!.ScreenCorners.ToArray();
+        Vec2 At(float share) => Vec2.Lerp(track[0], track[3], share) + (track[1] - track[0]) * 0.5f;
+
+        f.Host.Press(At(0.5f));
+        f.Host.Step();
+        f.Host.Move(At(0.31f));
+        f.Host.Step();
+        Assert.Equal(30, f.Sound.MasterLevel);
+        f.Host.Move(At(-0.5f));
+        f.Host.Step();
+        f.Host.Release(At(-0.5f));
+        f.Host.Step();
+        Assert.Equal(0, f.Sound.MasterLevel);
+        Assert.Equal(0, f.Host.Engine.Storage.Settings.GetInt("MasterVolume", -1));
+
+        f.Host.Press(At(1.5f));
+        f.Host.Step();
+        f.Host.Move(At(0.8f));
+        f.Host.Step();
+        f.Host.Release(At(0.8f));
+        f.Host.Step();
+        Assert.Equal(0, f.Sound.MasterLevel);
+    }
+
+    [Fact]
     public void The_shop_opens_browses_and_buys_with_keys_a_refusal_keeps_the_focus_and_back_leaves_it()
     {
         using var f = new MenuFixture().OpenMenu();

@@ -28,6 +28,37 @@ public sealed class PanelFocusTests
     }
 
     [Fact]
+    public void The_pause_panel_s_settings_take_the_back_key_so_back_closes_them_and_only_the_next_back_resumes()
+    {
+        using var f = new PanelsFixture(highScore: 5);
+        StartWithEnter(f);
+        Press(f, InputAction.Pause | InputAction.Back);
+        Press(f, InputAction.NavigateDown);
+        Press(f, InputAction.NavigateDown);
+        Assert.Equal("SettingsButton", Focused(f));
+        Press(f, InputAction.Submit);
+        Assert.True(f.Manager.settingsScreen!.IsOpen);
+        Assert.Equal("MasterVolume", Focused(f));
+
+        // A setting changed here holds in the paused run; the pause key alone does not resume under the screen.
+        Press(f, InputAction.NavigateLeft);
+        Assert.Equal(95, Skitter.Game.Fx.SoundManager.instance!.MasterLevel);
+        Press(f, InputAction.Pause);
+        Assert.True(f.Manager.IsPaused);
+        Assert.True(f.Manager.settingsScreen.IsOpen);
+
+        Press(f, InputAction.Pause | InputAction.Back);
+        Assert.False(f.Manager.settingsScreen.IsOpen);
+        Assert.True(f.Manager.IsPaused);
+        Assert.Equal(0f, f.TimeScale);
+        Assert.Equal("SettingsButton", Focused(f));
+
+        Press(f, InputAction.Pause | InputAction.Back);
+        Assert.False(f.Manager.IsPaused);
+        Assert.True(f.Manager.IsCountingDown);
+    }
+
+    [Fact]
     public void In_a_run_the_arrows_steer_the_bug_and_move_no_focus_and_esc_pauses_onto_resume()
     {
         using var f = new PanelsFixture(highScore: 5);
