@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Game.Player;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
@@ -6,7 +7,7 @@ namespace Skitter.Game.Fx;
 
 /// <summary>
 /// Lets the player feel the run's speed: above the starting speed the camera's view widens and more wind streaks
-/// rush past. <see cref="motion"/> scales both at once (1 in full, 0 calm) for players who want less movement.
+/// rush past. With reduced motion the view keeps its width and fewer streaks show.
 /// </summary>
 public sealed class SpeedFeel : Component
 {
@@ -26,7 +27,6 @@ public sealed class SpeedFeel : Component
     public float streakFlowPerSpeed = 3f;
     /// <summary>How quickly the view follows a change of speed, per second.</summary>
     public float easing = 3f;
-    public float motion = 1f;
 
     private float extra;
     private int shown = -1;
@@ -35,11 +35,11 @@ public sealed class SpeedFeel : Component
     {
         if (player.IsEmpty()) return;
         var above = MathF.Max(0f, player!.forwardSpeed - baseSpeed);
-        var calm = Math.Clamp(motion, 0f, 1f);
-        var target = MathF.Min(maxExtraFieldOfView, above * fieldOfViewPerSpeed) * calm;
+        var reduced = AccessOptions.Of(Engine).ReducedMotion;
+        var target = reduced ? 0f : MathF.Min(maxExtraFieldOfView, above * fieldOfViewPerSpeed);
         extra += (target - extra) * Math.Clamp(easing * Engine.Time.UnscaledDeltaTime, 0f, 1f);
         if (view.IsAlive()) view!.FieldOfView = baseFieldOfView + extra;
-        if (streaks.IsAlive()) ShowStreaks(above, calm);
+        if (streaks.IsAlive()) ShowStreaks(above, reduced ? StreakFlow.CalmShare : 1f);
     }
 
     private void ShowStreaks(float above, float calm)

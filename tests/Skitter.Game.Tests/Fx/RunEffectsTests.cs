@@ -120,7 +120,7 @@ public sealed class RunEffectsTests
     }
 
     [Fact]
-    public void The_view_widens_and_streaks_show_only_above_the_starting_speed_and_a_calm_setting_stills_both()
+    public void The_view_widens_and_streaks_show_only_above_the_starting_speed_and_reduced_motion_keeps_the_view_and_thins_the_streaks()
     {
         using var f = new PowerFixture();
         var speed = f.Host.Engine.Scenes.FindActive<SpeedFeel>()!;
@@ -135,10 +135,14 @@ public sealed class RunEffectsTests
         Assert.True(camera.FieldOfView <= GameplaySettings.Camera.FieldOfView + speed.maxExtraFieldOfView + 1e-3f);
         Assert.True(speed.streaks.SceneObject.ActiveSelf);
 
-        speed.motion = 0f;
+        var all = speed.streaks.Transform.ChildCount;
+        AccessOptions.Of(f.Host.Engine).ReducedMotion = true;
         f.Host.StepSeconds(3f);
         Assert.Equal(GameplaySettings.Camera.FieldOfView, camera.FieldOfView, 1);
-        Assert.False(speed.streaks.SceneObject.ActiveSelf);
+        var shown = 0;
+        for (var i = 0; i < all; i++)
+            if (speed.streaks.Transform.GetChild(i).SceneObject.ActiveSelf) shown++;
+        Assert.InRange(shown, 1, all / 2);
     }
 
     [Fact]
