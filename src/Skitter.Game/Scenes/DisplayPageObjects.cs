@@ -6,14 +6,16 @@ using Skitter.Platform.UI;
 namespace Skitter.Game.Scenes;
 
 /// <summary>
-/// The settings screen's Display page: fullscreen, vertical sync, the frame cap, multisampling and the render
-/// scale. Each row sets the engine's display options, which the window follows from the next frame; only
-/// multisampling waits for the window to be made again, at the next launch, and its row says so.
+/// The settings screen's Display page: fullscreen, vertical sync, the frame cap, multisampling, the render scale
+/// and a high-DPI window. Each row sets the engine's display options, which the window follows from the next
+/// frame; multisampling and the high-DPI window wait for the window to be made again, at the next launch, and
+/// their rows say so.
 /// </summary>
 internal static class DisplayPageObjects
 {
     public const string MultisamplingLabel = "4x multisampling (next launch)";
     public const string NoMultisamplingLabel = "4x multisampling (not on this GPU)";
+    public const string HighDpiLabel = "High-DPI window (next launch)";
     public const string UnlimitedName = "Unlimited";
 
     public static void Build(Engine engine, Transform page)
@@ -29,6 +31,7 @@ internal static class DisplayPageObjects
         OptionRows.Choice(page, "RenderScale", "Render scale", 4, RenderScaleNames(),
             () => (display.RenderScale - DisplayOptions.MinRenderScale) / DisplayOptions.RenderScaleStep,
             i => display.RenderScale = DisplayOptions.MinRenderScale + i * DisplayOptions.RenderScaleStep);
+        OptionRows.Switch(page, "HighDpi", HighDpiLabel, 5, () => display.HighDpi, on => display.HighDpi = on);
     }
 
     private static string[] FrameCapNames()

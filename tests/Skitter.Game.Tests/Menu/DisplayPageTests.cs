@@ -47,8 +47,12 @@ public sealed class DisplayPageTests
         Press(f, InputAction.NavigateLeft);
         Press(f, InputAction.NavigateLeft);
         Assert.Equal("RenderScale", Focused(f));
+        Press(f, InputAction.NavigateDown);
+        Press(f, InputAction.Submit);
+        Assert.Equal("HighDpi", Focused(f));
 
-        Assert.Equal((true, false, 144, false, 90), (display.Fullscreen, display.VerticalSync, display.FrameCap, display.Multisampling, display.RenderScale));
+        Assert.Equal((true, false, 144, false, 90, true),
+            (display.Fullscreen, display.VerticalSync, display.FrameCap, display.Multisampling, display.RenderScale, display.HighDpi));
         // The window takes a change at the start of the frame after it.
         f.Host.Step();
         Assert.Equal((144, 90), (f.Host.Headless.AppliedFrameCap, f.Host.Headless.AppliedRenderScale));
@@ -56,6 +60,7 @@ public sealed class DisplayPageTests
         var file = File.ReadAllText(f.Host.Engine.Storage.Settings.FilePath);
         Assert.Contains("\"FrameCap\": 144", file);
         Assert.Contains("\"RenderScale\": 90", file);
+        Assert.Contains("\"HighDpi\": 1", file);
     }
 
     [Fact]
