@@ -27,6 +27,7 @@ public static class MainMenuScene
         DayNightTemplate.Template.Instantiate();
         var wallet = ProgressObject.Build();
         BuildCamera();
+        MenuBackdrop.Build();
         var stand = MenuStand.Build();
 
         var root = Canvas("MenuCanvas");
