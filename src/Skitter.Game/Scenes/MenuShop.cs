@@ -8,9 +8,11 @@ using static Skitter.Game.Scenes.MenuWidgets;
 namespace Skitter.Game.Scenes;
 
 /// <summary>
-/// The character tab: bug and board tabs, previous and next beside the stand, and a bar along the bottom with
-/// the buy button and price of the tab shown (an "In use" note shows where the buy button of an owned item was).
-/// The bar also covers the home tab's Play button while the shop is open.
+/// The character tab: bug and board tabs at the top in the title's place (the title hides while the shop is
+/// open, so the tabs keep clear of the model on the stand), previous and next beside the stand, and a bar along
+/// the bottom with the name of the item on display over the buy button and price of the tab shown (an "In use"
+/// note shows where the buy button of an owned item was). The bar also covers the home tab's Play button while
+/// the shop is open.
 /// </summary>
 public static class MenuShop
 {
@@ -18,14 +20,18 @@ public static class MenuShop
     public static class Settings
     {
         public static readonly Vec2 CategorySize = new(330f, 100f);
-        public const float CategoryTop = -250f;
+        /// <summary>Level with the title it stands in for, clear of the corner boxes at every window shape.</summary>
+        public const float CategoryTop = -95f;
         public const int CategoryFont = 52;
         public static readonly Vec2 ArrowSize = new(150f, 150f);
         public const float ArrowX = 560f;
         public const float ArrowY = 30f;
         public const int ArrowFont = 96;
-        public const float BarY = -250f;
-        public const float BarHeight = 190f;
+        public const float BarY = -265f;
+        public const float BarHeight = 230f;
+        public const float NameY = 72f;
+        public const float RowY = -38f;
+        public const int NameFont = 56;
         public static readonly Vec2 BuySize = new(480f, 124f);
         public const int BuyFont = 58;
         public const float IconSize = 70f;
@@ -33,6 +39,8 @@ public static class MenuShop
         public static readonly Color BarColour = new(0.1f, 0.13f, 0.2f, 1f);
         public static readonly Color ArrowColour = new(0.07f, 0.09f, 0.14f, 0.78f);
         public static readonly Color BuyColour = Color.FromHex(0x43A047);
+        public static readonly Color CannotAffordColour = Color.FromHex(0x6B7280);
+        public static readonly Color CannotAffordPriceColour = Color.FromHex(0xFF5252);
         public static readonly Color InUseColour = Color.FromHex(0xA5D6A7);
         public static readonly Color TextColour = Color.FromHex(0xFFFFFF);
         public static readonly Color PriceColour = Color.FromHex(0xFFE082);
@@ -51,8 +59,8 @@ public static class MenuShop
         var bar = new SceneObject("ShopBar", panel);
         Place(bar.AddComponent<RectTransform>().Transform, new Vec2(0f, 0.5f), new Vec2(1f, 0.5f), new Vec2(0f, Settings.BarY), new Vec2(0f, Settings.BarHeight));
         bar.AddComponent<Image>().Color = Settings.BarColour;
-        var (bugRow, bugBuy, bugPrice) = BuyRow("BugRow", bar.Transform, Catalog.Bugs[0].Price);
-        var (boardRow, boardBuy, boardPrice) = BuyRow("BoardRow", bar.Transform, Catalog.Boards[0].Price);
+        var (bugRow, bugBuy, bugPrice, bugName) = BuyRow("BugRow", bar.Transform, Catalog.Bugs[0].Name, Catalog.Bugs[0].Price);
+        var (boardRow, boardBuy, boardPrice, boardName) = BuyRow("BoardRow", bar.Transform, Catalog.Boards[0].Name, Catalog.Boards[0].Price);
         Follow(bar, stand.BugsParent, bugRow, true);
         Follow(bar, stand.BoardsParent, boardRow, true);
         boardRow.SetActive(false);
@@ -60,8 +68,8 @@ public static class MenuShop
         Follow(stand.Shop.Transform.Parent!.SceneObject, panel.SceneObject, stand.Home, false);
 
         var shop = panel.SceneObject.AddComponent<CharacterAndHoverboardSelection>();
-        for (var i = 0; i < Catalog.Bugs.Count; i++) shop.characters.Add(new Bug { bug = stand.Bugs[i], price = Catalog.Bugs[i].Price, isLocked = i != 0 });
-        for (var i = 0; i < Catalog.Boards.Count; i++) shop.hoverboards.Add(new MyHoverboard { board = stand.Boards[i], price = Catalog.Boards[i].Price, isLocked = i != 0 });
+        for (var i = 0; i < Catalog.Bugs.Count; i++) shop.characters.Add(new Bug { bug = stand.Bugs[i], name = Catalog.Bugs[i].Name, price = Catalog.Bugs[i].Price, isLocked = i != 0 });
+        for (var i = 0; i < Catalog.Boards.Count; i++) shop.hoverboards.Add(new MyHoverboard { board = stand.Boards[i], name = Catalog.Boards[i].Name, price = Catalog.Boards[i].Price, isLocked = i != 0 });
         shop.bugsParent = stand.BugsParent;
         shop.hoverboardsParent = stand.BoardsParent;
         shop.nextBtn = next;
@@ -74,16 +82,23 @@ public static class MenuShop
         shop.unselectedSprite = MenuSprites.TabInactive;
         shop.bugPriceTxt = bugPrice;
         shop.boardPriceTxt = boardPrice;
+        shop.bugNameTxt = bugName;
+        shop.boardNameTxt = boardName;
+        shop.buyColour = Settings.BuyColour;
+        shop.cannotAffordColour = Settings.CannotAffordColour;
+        shop.priceColour = Settings.PriceColour;
+        shop.cannotAffordPriceColour = Settings.CannotAffordPriceColour;
         return shop;
     }
 
     // The first item of each list is owned, so its buy button starts hidden over the "In use" note.
-    private static (SceneObject Row, Button Buy, Text Price) BuyRow(string name, Transform bar, int firstPrice)
+    private static (SceneObject Row, Button Buy, Text Price, Text Name) BuyRow(string name, Transform bar, string firstName, int firstPrice)
     {
         var row = new SceneObject(name, bar);
         row.AddComponent<RectTransform>().Stretch();
-        Label("InUse", row.Transform, "In use", Settings.InUseFont, Vec2.Zero, Settings.InUseColour, new Vec2(600f, 90f));
-        var buy = Box("BuyButton", row.Transform, Settings.BuySize, Settings.BuyColour, Settings.BuySize.Y * 0.5f);
+        var itemName = Label("ItemName", row.Transform, firstName, Settings.NameFont, new Vec2(0f, Settings.NameY), Settings.TextColour, new Vec2(700f, Settings.NameFont * 1.3f));
+        Label("InUse", row.Transform, "In use", Settings.InUseFont, new Vec2(0f, Settings.RowY), Settings.InUseColour, new Vec2(600f, 90f));
+        var buy = Box("BuyButton", row.Transform, Settings.BuySize, Settings.BuyColour, Settings.BuySize.Y * 0.5f, new Vec2(0f, Settings.RowY));
         var label = Label("Label", buy.Transform, "BUY", Settings.BuyFont, new Vec2(-120f, 0f), Settings.TextColour, new Vec2(180f, Settings.BuySize.Y));
         label.Alignment = TextAlignment.MiddleCenter;
         Picture("CoinIcon", buy.Transform, InterfaceSprites.CoinIcon, new Vec2(Settings.IconSize), new Vec2(10f, 0f));
@@ -91,7 +106,7 @@ public static class MenuShop
         price.Alignment = TextAlignment.MiddleLeft;
         price.SetNumber(firstPrice);
         buy.SetActive(false);
-        return (row, buy.AddComponent<Button>(), price);
+        return (row, buy.AddComponent<Button>(), price, itemName);
     }
 
     private static void Follow(SceneObject holder, SceneObject target, SceneObject shown, bool whenShown)

@@ -1,10 +1,14 @@
+using System.Numerics;
+using Skitter.Desktop;
 using Skitter.Game.Ads;
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
+using Skitter.Game.Fx;
 using Skitter.Game.Scenes;
 using Skitter.Game.Score;
 using Skitter.Game.UI;
 using Skitter.Platform.Hosting;
+using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
 
@@ -44,9 +48,11 @@ public sealed class WindowShapeLayoutTests
         var shop = menu.characterPanel!.GetComponent<CharacterAndHoverboardSelection>()!;
         host.Click(shop.nextBtn!);
         Check(host, "shop, bugs", shows: "ShopBar");
+        ClearOfTheStand(host, "shop, bugs", shop.bugBtn!, shop.hoverboardBtn!);
         host.Click(shop.hoverboardBtn!);
         host.Click(shop.nextBtn!);
         Check(host, "shop, boards", shows: "BuyButton");
+        ClearOfTheStand(host, "shop, boards", shop.bugBtn!, shop.hoverboardBtn!);
 
         host.LoadScene(GameScenes.GameplayIndex);
         host.StepSeconds(0.5f);
@@ -120,6 +126,50 @@ public sealed class WindowShapeLayoutTests
                         $"{where} reaches down to y {min.Y}, under the banner's top at {bannerRect.Max.Y}");
             }
         }
+    }
+
+    /// <summary>The buttons lie outside the window area that the drawn models on the stand cover, whichever way it has turned.</summary>
+    private static void ClearOfTheStand(TestHost host, string screen, params Button[] buttons)
+    {
+        var (min, max) = StandOnScreen(host);
+        foreach (var button in buttons)
+        {
+            var (bMin, bMax) = Bounds(button.GetComponent<RectTransform>()!.ScreenCorners);
+            var apart = bMin.X >= max.X || bMax.X <= min.X || bMin.Y >= max.Y || bMax.Y <= min.Y;
+            Assert.True(apart, $"{screen}: {button.SceneObject.Name} ({bMin} to {bMax}) overlaps the stand's models ({min} to {max})");
+        }
+    }
+
+    // Each mesh's bounds turned through a full turn of the stand, so the area holds at any moment of the spin.
+    private static (Vec2 Min, Vec2 Max) StandOnScreen(TestHost host)
+    {
+        var camera = host.Engine.Scenes.FindActive<Camera>()!;
+        var aspect = (float)host.Headless.Width / host.Headless.Height;
+        var viewProjection = ViewTransform.View(camera.Position, camera.Rotation)
+            * ViewTransform.Projection(camera.FieldOfViewFor(aspect), aspect, camera.NearClip, camera.FarClip);
+        var renderers = new List<MeshRenderer>();
+        var turntable = host.Engine.Scenes.FindActive<Spinner>()!;
+        turntable.SceneObject.GetComponentsInChildren(renderers);
+        Matrix4x4.Invert(turntable.Transform.LocalToWorld, out var worldToTurntable);
+        var min = new Vec2(float.MaxValue);
+        var max = new Vec2(float.MinValue);
+        var window = new Vec2(host.Headless.Width, host.Headless.Height);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is not { } mesh || renderer.SceneObject.Name == "Podium") continue;
+            var toTurntable = renderer.Transform.LocalToWorld * worldToTurntable;
+            for (var turn = 0; turn < 360; turn += 15)
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var local = new Vec3((corner & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X, (corner & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y, (corner & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
+                    var spun = toTurntable * Matrix4x4.CreateRotationY(turn * MathF.PI / 180f) * turntable.Transform.LocalToWorld;
+                    var device = ViewTransform.ToDevice(Vec3.Transform(local, spun), viewProjection);
+                    var pixel = (new Vec2(device.X, device.Y) + Vec2.One) * 0.5f * window;
+                    min = Vec2.Min(min, pixel);
+                    max = Vec2.Max(max, pixel);
+                }
+        }
+        return (min, max);
     }
 
     private static (Vec2 Min, Vec2 Max) BannerRect(TestHost host) =>
