@@ -196,7 +196,9 @@ public static class GameplayPanels
             Place(bar.Transform, new Vec2(0f, 1f), new Vec2(0f, 1f), new Vec2(0f, -Layout.BarStep * i), Layout.BarSize, pivot: new Vec2(0f, 1f));
 
             var icon = new SceneObject("Icon", bar.Transform);
-            icon.AddComponent<Image>().Sprite = PowerupIcons.For(type);
+            var iconImage = icon.AddComponent<Image>();
+            iconImage.Sprite = PowerupIcons.For(type);
+            if (type == PickupType.Hoverboard) bar.AddComponent<BoardBarIcon>().icon = iconImage;
             Place(icon.AddComponent<RectTransform>().Transform, new Vec2(0f, 0.5f), new Vec2(0f, 0.5f), new Vec2(Layout.BarIconInset, 0f), new Vec2(Layout.BarIconSize), pivot: new Vec2(0f, 0.5f));
 
             var trackSize = new Vec2(Layout.BarSize.X - Layout.BarIconSize - Layout.BarIconInset * 2f - Layout.BoxPadding, Layout.BarTrackHeight);
