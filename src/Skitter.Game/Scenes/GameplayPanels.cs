@@ -70,6 +70,7 @@ public static class GameplayPanels
         var runCoins = BuildRunCoins(failCard);
         var rewardSlot = new SceneObject(RewardSlotName, failCard);
         Place(rewardSlot.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.RewardSlotY), Layout.RewardSlotSize);
+        fail.AddComponent<VideoOffer>().offer = rewardSlot;
         var failRestart = TextButton(ButtonNames.Restart, failButtons, "Restart", Layout.RestartColour, 0);
         // Ahead of the reward's button drawn above it: another run is what a player at the end of one asks for most.
         failRestart.FocusFirst = true;

@@ -16,8 +16,9 @@ namespace Skitter.Game.Tests.UI;
 
 /// <summary>
 /// Every screen of the game, the banner advert under the gameplay panels and the advert cards over them, at window
-/// shapes from a short strip to a tall portrait: each element lies inside the window, each text reads, and no panel
-/// of the game reaches under the banner.
+/// shapes from a short strip to a tall portrait: each element lies inside the window, each text reads, no panel
+/// of the game reaches under the banner, the banner keeps off the track while a run is on, and the shop's tabs
+/// keep clear of the model on the stand.
 /// </summary>
 public sealed class WindowShapeLayoutTests
 {
@@ -33,7 +34,7 @@ public sealed class WindowShapeLayoutTests
     public void Every_screen_stays_whole_readable_and_clear_of_the_banner(int width, int height)
     {
         using var host = new TestHost(GameScenes.BuildList, width: width, height: height);
-        SimulatedAdPlugin.Register(host.Engine);
+        SimulatedAdPlugin.Register(host.Engine, HousePromos.Build());
         host.LoadScene(GameScenes.MainMenuIndex);
         // The bridge binds the plug-in at its first frame, as the boot screen's early request leaves it.
         AdBridge.Instance.InitAds();
@@ -54,6 +55,9 @@ public sealed class WindowShapeLayoutTests
         Check(host, "shop, boards", shows: "BuyButton");
         ClearOfTheStand(host, "shop, boards", shop.bugBtn!, shop.hoverboardBtn!);
 
+        // A launch's second run: the first shows no interstitial.
+        host.LoadScene(GameScenes.GameplayIndex);
+        host.StepSeconds(0.5f);
         host.LoadScene(GameScenes.GameplayIndex);
         host.StepSeconds(0.5f);
         var ui = UIManager.instance!;
@@ -62,17 +66,20 @@ public sealed class WindowShapeLayoutTests
         host.Click(ui.eventTrigger!);
         foreach (var type in Enum.GetValues<PickupType>()) ui.ActivatePickup(type, 30f);
         ui.doubleTapTutorial!.SetActive(true);
-        Check(host, "run", banner: true, shows: "DoubleTapTutorial");
+        Check(host, "run", shows: "DoubleTapTutorial");
+        Assert.True(Drawn(host, "Banner") is null, "the banner covers the track during a run");
         ui.doubleTapTutorial.SetActive(false);
 
         host.Click(ui.gamplayPanel!.Transform.Find("PauseButton")!.SceneObject);
-        Check(host, "pause under the interstitial", banner: true, shows: "Interstitial");
+        Check(host, "pause under the interstitial", shows: "Interstitial");
         CloseAdvert(host);
-        Check(host, "pause", banner: true, shows: "PausePanel");
+        Check(host, "pause", shows: "PausePanel");
         ui.OnClickResume();
 
         // A new high score shows its badge on the end-of-run card.
         ScoreSystem.instance!.score = 500f;
+        // As after a catch: the run has stopped before the panel shows, and the banner is back.
+        GameManager.instance!.gameStarted = false;
         MyEventSystem.Instance!.changeGameState!(GameState.Fail);
         host.Step();
         CloseAdvert(host);
