@@ -85,6 +85,10 @@ public sealed class WindowShapeLayoutTests
         CloseAdvert(host);
         host.StepSeconds(1.5f);
         Check(host, "end of run", banner: true, shows: "HighscorePopup");
+        var (cardMin, cardMax) = Bounds(ui.levelFailPanel!.Transform.Find("Card")!.SceneObject.GetComponent<RectTransform>()!.ScreenCorners);
+        var (ribbonMin, ribbonMax) = Bounds(Drawn(host, "HighscorePopup")!.RectTransform!.ScreenCorners);
+        Assert.True(ribbonMin.X >= cardMin.X && ribbonMin.Y >= cardMin.Y && ribbonMax.X <= cardMax.X && ribbonMax.Y <= cardMax.Y,
+            $"the record's ribbon ({ribbonMin} to {ribbonMax}) hangs off the card ({cardMin} to {cardMax})");
 
         var needle = host.Engine.Scenes.FindActive<NeedleHandler>()!;
         host.Click(needle.rewardBtn!);
