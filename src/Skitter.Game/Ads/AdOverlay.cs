@@ -25,10 +25,8 @@ public sealed class AdOverlay : Component
         public static readonly Vec2 CardSize = new(1000f, 560f);
         public static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
         public static readonly Color BannerColour = new(0.16f, 0.2f, 0.3f, 0.95f);
-        public static readonly Color CardColour = new(0.93f, 0.93f, 0.9f);
         public static readonly Color CloseColour = new(0.8f, 0.3f, 0.25f);
-        public static readonly Color TextColour = new(0.1f, 0.1f, 0.12f);
-        public static readonly Color CardColourHouse = Color.FromHex(0x1A2233);
+        public static readonly Color CardColour = Color.FromHex(0x1A2233);
         public static readonly Color HouseText = Color.FromHex(0xFFFFFF);
         public static readonly Color HouseTitle = Color.FromHex(0xFFE082);
         public static readonly Color MarkerColour = Color.FromHex(0xFFB300);
@@ -133,7 +131,7 @@ public sealed class AdOverlay : Component
     {
         var dim = Panel(name, root, Settings.Dim);
         dim.GetComponent<RectTransform>()!.Stretch();
-        var face = Panel("Card", dim.Transform, Settings.CardColourHouse);
+        var face = Panel("Card", dim.Transform, Settings.CardColour);
         face.GetComponent<RectTransform>()!.SizeDelta = Settings.CardSize;
         var marker = Panel("Marker", face.Transform, Settings.MarkerColour);
         var markerRect = marker.GetComponent<RectTransform>()!;
