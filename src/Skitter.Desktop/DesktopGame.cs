@@ -200,7 +200,7 @@ public static class DesktopGame
         engine.Storage.DataDirectory = dataDir;
         engine.Log.Write($"Skitter starting: version {GameVersion.Text}, seed {seed}, data folder {engine.Storage.DataDirectory}");
         if (engine.Storage.ClaimFolder() is not null) engine.UI.ShowToast(SharedFolderToast, ToastPosition.Top, SharedFolderToastSeconds);
-        if (options.Ads == AdsMode.Simulated) SimulatedAdPlugin.Register(engine);
+        if (options.Ads == AdsMode.Simulated) SimulatedAdPlugin.Register(engine, HousePromos.Build());
         Console.CancelKeyPress += OnCancel;
         return engine;
     }

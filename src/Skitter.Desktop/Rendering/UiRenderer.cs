@@ -199,7 +199,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (rect is null || label.Chars.Length == 0) return;
         var colour = label.DrawColor;
         if (colour.A <= 0f) return;
-        var size = MathF.Max(1f, label.FontSize * canvasScale * MathF.Abs(label.Transform.LossyScale.Y));
+        // A label shrunk under a pixel (a badge scaled away) shows nothing; drawn at the smallest size it left a dash.
+        var size = label.FontSize * canvasScale * MathF.Abs(label.Transform.LossyScale.Y);
+        if (size < 1f) return;
         var corners = rect.ScreenCorners;
         var width = rect.ScreenWidth;
         var entry = texts.Get(label, label.Chars, label.Version, font, size, width, frame);

@@ -8,8 +8,9 @@ namespace Skitter.Game.Ads;
 
 /// <summary>
 /// Draws the simulated plug-in's placeholder adverts over the game on a canvas of its own that survives scene
-/// loads: a banner along the bottom edge, and full-window cards for the interstitial and the rewarded video
-/// with their countdown and a close button.
+/// loads: a banner along the bottom edge, hidden while a run is on so it never covers the track, and
+/// full-window cards for the interstitial and the rewarded video with their countdown and a close button. Each
+/// card is a house card of the game, promoting its tips and shop items, and says plainly that it is a placeholder.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -25,9 +26,13 @@ public sealed class AdOverlay : Component
         public static readonly Vec2 CardSize = new(1000f, 560f);
         public static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
         public static readonly Color BannerColour = new(0.16f, 0.2f, 0.3f, 0.95f);
-        public static readonly Color CardColour = new(0.93f, 0.93f, 0.9f);
         public static readonly Color CloseColour = new(0.8f, 0.3f, 0.25f);
-        public static readonly Color TextColour = new(0.1f, 0.1f, 0.12f);
+        public static readonly Color CardColour = Color.FromHex(0x1A2233);
+        public static readonly Color HouseText = Color.FromHex(0xFFFFFF);
+        public static readonly Color HouseTitle = Color.FromHex(0xFFE082);
+        public static readonly Color MarkerColour = Color.FromHex(0xFFB300);
+        public static readonly Color MarkerText = Color.FromHex(0x1A2233);
+        public const string PlaceholderNote = "placeholder advert - no network, nothing is sent";
         public const string InterstitialCountdown = "closes by itself in {0} s";
         public const string RewardedCountdown = "reward in {0} s";
         public const string CloseLabel = "Close";
@@ -40,6 +45,10 @@ public sealed class AdOverlay : Component
     private SceneObject rewarded = null!;
     private Text interstitialCountdown = null!;
     private Text rewardedCountdown = null!;
+    private Text bannerLine = null!;
+    private readonly Text[] headlines = new Text[2];
+    private readonly Text[] lines = new Text[2];
+    private int promoShown = -1;
 
     /// <summary>Builds the overlay for a plug-in; it lives for the rest of the application.</summary>
     public static AdOverlay Create(SimulatedAdPlugin plugin)
@@ -60,7 +69,8 @@ public sealed class AdOverlay : Component
 
     protected override void OnUpdate()
     {
-        Show(banner, plugin.Banner.Visible);
+        if (promoShown != plugin.Shown) ShowPromo();
+        Show(banner, plugin.Banner.Visible && !RunIsOn());
         Show(interstitial, plugin.Interstitial.Visible);
         Show(rewarded, plugin.Rewarded.Visible);
         Engine.Input.ActionsBlocked = interstitial.ActiveSelf || rewarded.ActiveSelf;
@@ -69,6 +79,25 @@ public sealed class AdOverlay : Component
     }
 
     protected override void OnDisable() => Engine.Input.ActionsBlocked = false;
+
+    // The banner keeps off the track: a run's view has no strip to spare.
+    private static bool RunIsOn()
+    {
+        var manager = GameManager.instance;
+        return manager.IsAlive() && manager!.gameStarted;
+    }
+
+    private void ShowPromo()
+    {
+        promoShown = plugin.Shown;
+        var promo = plugin.CurrentPromo;
+        bannerLine.Value = promo.BannerLine;
+        for (var i = 0; i < headlines.Length; i++)
+        {
+            headlines[i].Value = promo.Headline;
+            lines[i].Value = promo.Line;
+        }
+    }
 
     private static int WholeSeconds(AdCard card) => (int)MathF.Ceiling(card.SecondsLeft);
 
@@ -84,24 +113,40 @@ public sealed class AdOverlay : Component
         bannerRect.AnchorMin = bannerRect.AnchorMax = new Vec2(0.5f, 0f);
         bannerRect.Pivot = new Vec2(0.5f, 0f);
         bannerRect.SizeDelta = Settings.BannerSize;
-        Label(banner.Transform, plugin.Banner.Label, 48, Vec2.Zero, Settings.BannerSize, new Color(1f, 1f, 1f));
+        var bannerMarker = Panel("Marker", banner.Transform, Settings.MarkerColour);
+        var markerRect = bannerMarker.GetComponent<RectTransform>()!;
+        markerRect.AnchorMin = markerRect.AnchorMax = new Vec2(0f, 0.5f);
+        markerRect.Pivot = new Vec2(0f, 0.5f);
+        markerRect.SizeDelta = new Vec2(300f, 70f);
+        markerRect.AnchoredPosition = new Vec2(20f, 0f);
+        Label(bannerMarker.Transform, plugin.Banner.Label, 40, Vec2.Zero, markerRect.SizeDelta, Settings.MarkerText);
+        bannerLine = Label(banner.Transform, "", 40, new Vec2(160f, 0f), new Vec2(Settings.BannerSize.X - 360f, Settings.BannerSize.Y), new Color(1f, 1f, 1f));
 
-        interstitial = Card("Interstitial", root, plugin.Interstitial, Settings.CloseLabel, out interstitialCountdown);
-        rewarded = Card("Rewarded", root, plugin.Rewarded, Settings.CloseEarlyLabel, out rewardedCountdown);
+        interstitial = Card("Interstitial", root, plugin.Interstitial, Settings.CloseLabel, 0, out interstitialCountdown);
+        rewarded = Card("Rewarded", root, plugin.Rewarded, Settings.CloseEarlyLabel, 1, out rewardedCountdown);
         banner.SetActive(false);
         interstitial.SetActive(false);
         rewarded.SetActive(false);
     }
 
-    private static SceneObject Card(string name, Transform root, AdCard card, string closeLabel, out Text countdown)
+    // A house card: the placeholder marker across the top, the game's name and one of its promotions, the countdown and close.
+    private SceneObject Card(string name, Transform root, AdCard card, string closeLabel, int slot, out Text countdown)
     {
         var dim = Panel(name, root, Settings.Dim);
         dim.GetComponent<RectTransform>()!.Stretch();
         var face = Panel("Card", dim.Transform, Settings.CardColour);
         face.GetComponent<RectTransform>()!.SizeDelta = Settings.CardSize;
-        Label(face.Transform, card.Label, 56, new Vec2(0f, 150f), new Vec2(Settings.CardSize.X, 90f), Settings.TextColour);
-        Label(face.Transform, "placeholder advert - no network, nothing is sent", 40, new Vec2(0f, 60f), new Vec2(Settings.CardSize.X - 60f, 60f), Settings.TextColour);
-        countdown = Label(face.Transform, "", 44, new Vec2(0f, -40f), new Vec2(Settings.CardSize.X, 70f), Settings.TextColour);
+        var marker = Panel("Marker", face.Transform, Settings.MarkerColour);
+        var markerRect = marker.GetComponent<RectTransform>()!;
+        markerRect.SizeDelta = new Vec2(Settings.CardSize.X, 70f);
+        markerRect.AnchoredPosition = new Vec2(0f, Settings.CardSize.Y * 0.5f - 35f);
+        Label(marker.Transform, card.Label, 40, Vec2.Zero, markerRect.SizeDelta, Settings.MarkerText);
+        Label(face.Transform, "SKITTER", 80, new Vec2(0f, 150f), new Vec2(Settings.CardSize.X, 100f), Settings.HouseTitle);
+        headlines[slot] = Label(face.Transform, "", 48, new Vec2(0f, 72f), new Vec2(Settings.CardSize.X - 60f, 64f), Settings.HouseTitle);
+        lines[slot] = Label(face.Transform, "", 44, new Vec2(0f, 14f), new Vec2(Settings.CardSize.X - 60f, 60f), Settings.HouseText);
+        Label(face.Transform, Settings.PlaceholderNote, 40, new Vec2(0f, -50f), new Vec2(Settings.CardSize.X - 60f, 50f), Settings.HouseText);
+        countdown = Label(face.Transform, "", 40, new Vec2(0f, -105f), new Vec2(Settings.CardSize.X, 60f), Settings.HouseText);
+        countdown.SceneObject.Name = "Countdown";
 
         var close = Panel(ButtonNames.AdvertClose, face.Transform, Settings.CloseColour);
         var closeRect = close.GetComponent<RectTransform>()!;

@@ -6,10 +6,12 @@ namespace Skitter.Game.Ads;
 
 /// <summary>
 /// A managed stand-in for the advertisement plug-in, registered under its Java class name when adverts are
-/// simulated. It shows clearly labelled placeholder cards: a banner, an interstitial that closes after a few
-/// seconds, and a rewarded video that counts down in real time. A rewarded video watched to its end answers
-/// true to "isRewardClosed" exactly once; one closed early earns nothing. A rewarded video is ready a short
-/// moment after the plug-in is made, and again a moment after the previous one closed.
+/// simulated. It shows clearly labelled placeholder cards that promote the game itself (its tips and its shop's
+/// items): a banner, an interstitial that closes after a few seconds, and a rewarded video that counts down in
+/// real time. A rewarded video watched to its end answers true to "isRewardClosed" exactly once; one closed
+/// early earns nothing. A rewarded video is ready a short moment after the plug-in is made, and again a moment
+/// after the previous one closed. Like a real network it caps interstitials: none during the first run of a
+/// launch (each run asks for its banner's load once) and at most one per few minutes of the engine's real time.
 /// </summary>
 public sealed class SimulatedAdPlugin : JavaStandIn
 {
@@ -19,20 +21,26 @@ public sealed class SimulatedAdPlugin : JavaStandIn
         public const double RewardedLoadSeconds = 1.5;
         public const double RewardedSeconds = 5;
         public const double InterstitialSeconds = 3;
+
+        /// <summary>Real seconds that must pass after an interstitial before another may show.</summary>
+        public const double InterstitialCapSeconds = 180;
     }
 
     private readonly FrameClock clock;
     private double rewardedReadyAt;
     private int rewardsDue;
+    private int runsBegun;
+    private double lastInterstitialAt = double.NegativeInfinity;
 
     /// <summary>Made by the Java bridge when the ad bridge binds the plug-in; shows its cards on an overlay.</summary>
-    public SimulatedAdPlugin(Engine engine)
+    public SimulatedAdPlugin(Engine engine, IReadOnlyList<HousePromo>? promos = null)
     {
         clock = engine.Time;
         rewardedReadyAt = Now + Settings.RewardedLoadSeconds;
-        Banner = new AdCard(this, AdCardKind.Banner, "SIMULATED AD: banner");
-        Interstitial = new AdCard(this, AdCardKind.Interstitial, "SIMULATED AD: interstitial");
-        Rewarded = new AdCard(this, AdCardKind.Rewarded, "SIMULATED AD: rewarded video");
+        Banner = new AdCard(this, AdCardKind.Banner, "PLACEHOLDER AD");
+        Interstitial = new AdCard(this, AdCardKind.Interstitial, "PLACEHOLDER AD: interstitial");
+        Rewarded = new AdCard(this, AdCardKind.Rewarded, "PLACEHOLDER AD: rewarded video");
+        Promos = promos is { Count: > 0 } ? promos : HousePromo.Tips;
         Overlay = AdOverlay.Create(this);
     }
 
@@ -42,6 +50,15 @@ public sealed class SimulatedAdPlugin : JavaStandIn
     public AdCard Interstitial { get; }
     public AdCard Rewarded { get; }
 
+    /// <summary>What the cards promote, in turn: the game's own tips and shop items.</summary>
+    public IReadOnlyList<HousePromo> Promos { get; }
+
+    /// <summary>How many adverts have been shown; each shows the next promotion.</summary>
+    public int Shown { get; private set; }
+
+    /// <summary>The promotion of the advert shown last.</summary>
+    public HousePromo CurrentPromo => Promos[(Shown + Promos.Count - 1) % Promos.Count];
+
     /// <summary>The activity handed over by "receiveOrvaneActivity".</summary>
     public JavaObject? Activity { get; private set; }
 
@@ -50,11 +67,14 @@ public sealed class SimulatedAdPlugin : JavaStandIn
 
     internal double Now => clock.RealTimeAsDouble;
 
-    /// <summary>Registers the stand-in class with the engine's Java bridge, so the ad bridge can bind it.</summary>
-    public static void Register(Engine engine)
+    /// <summary>
+    /// Registers the stand-in class with the engine's Java bridge, so the ad bridge can bind it; its cards promote
+    /// <paramref name="promos"/> in turn (the game's tips when none are given).
+    /// </summary>
+    public static void Register(Engine engine, IReadOnlyList<HousePromo>? promos = null)
     {
         SimulatedAdPlugin? latest = null;
-        var javaClass = new JavaStandInClass(AdBridge.PluginClassName, _ => latest = new SimulatedAdPlugin(engine))
+        var javaClass = new JavaStandInClass(AdBridge.PluginClassName, _ => latest = new SimulatedAdPlugin(engine, promos))
             .WithStaticMethod("receiveOrvaneActivity", args =>
             {
                 if (latest is not null) latest.Activity = args.Length > 0 ? args[0] as JavaObject : null;
@@ -74,18 +94,25 @@ public sealed class SimulatedAdPlugin : JavaStandIn
                 return true;
             case "loadAdImpl":
                 BannerLoaded = true;
+                runsBegun++;
                 return true;
             case "showBanner":
+                if (!Banner.IsShowing) Shown++;
                 Banner.Show(double.PositiveInfinity);
                 return true;
             case "hideBanner":
                 Banner.Hide();
                 return true;
             case "showInterstitial":
+                if (!InterstitialAllowed) return true;
+                lastInterstitialAt = Now;
+                Shown++;
                 Interstitial.Show(Now + Settings.InterstitialSeconds);
                 return true;
             case "showReward":
-                if (RewardedReady) Rewarded.Show(Now + Settings.RewardedSeconds);
+                if (!RewardedReady) return true;
+                Shown++;
+                Rewarded.Show(Now + Settings.RewardedSeconds);
                 return true;
             case "isRewardLoaded":
                 result = Box(RewardedReady);
@@ -99,6 +126,9 @@ public sealed class SimulatedAdPlugin : JavaStandIn
     }
 
     private bool RewardedReady => !Rewarded.IsShowing && Now >= rewardedReadyAt;
+
+    // The first run of a launch plays without one, and later ones keep the cap's distance from the last.
+    private bool InterstitialAllowed => runsBegun >= 2 && !Interstitial.IsShowing && Now - lastInterstitialAt >= Settings.InterstitialCapSeconds;
 
     private bool TakeReward()
     {

@@ -5,15 +5,31 @@ using static Skitter.Game.Content.SpritePainter;
 
 namespace Skitter.Game.Content;
 
-/// <summary>The power-up bars' icons, one per <see cref="PickupType"/>: magnet, wing, lightning, x2 and board.</summary>
+/// <summary>
+/// The power-up bars' icons, one per <see cref="PickupType"/>: magnet, wing, lightning, x2 and board; and one
+/// icon per board of the catalog, so the board's bar shows the board being ridden.
+/// </summary>
 public static class PowerupIcons
 {
     private const int Size = 96;
     private static readonly Color Outline = Color.FromHex(0x1B1B24);
     private static readonly Lazy<Sprite[]> Icons = new(Build);
+    private static readonly Lazy<Sprite[]> BoardIcons = new(() => new[]
+    {
+        Icons.Value[(int)PickupType.Hoverboard],
+        Icon("RollerIcon", Roller),
+        Icon("JetIcon", Jet),
+    });
 
     /// <summary>The icon of a power-up type.</summary>
     public static Sprite For(PickupType type) => Icons.Value[(int)type];
+
+    /// <summary>The icon of board <paramref name="number"/> in the catalog's order (the glider's for a number out of range).</summary>
+    public static Sprite ForBoard(int number)
+    {
+        var icons = BoardIcons.Value;
+        return icons[number >= 0 && number < icons.Length ? number : 0];
+    }
 
     private static Sprite[] Build() => new[]
     {
@@ -87,5 +103,26 @@ public static class PowerupIcons
         p.Fill(q => Box(q, new Vec2(0f, 0.05f), new Vec2(0.85f, 0.2f), 0.2f), Color.FromHex(0x26C6DA));
         p.Fill(q => Box(q, new Vec2(0f, 0.1f), new Vec2(0.7f, 0.05f), 0.05f), Color.FromHex(0xB2EBF2));
         p.Fill(q => MathF.Min(Circle(q, new Vec2(-0.5f, -0.35f), 0.13f), Circle(q, new Vec2(0.5f, -0.35f), 0.13f)), Color.FromHex(0x80DEEA).WithAlpha(0.8f));
+    }
+
+    // A wooden deck with kicked-up ends on two cream wheels.
+    private static void Roller(SpritePainter p)
+    {
+        static float Deck(Vec2 q, float grow) => MathF.Min(Box(q, new Vec2(0f, 0.12f), new Vec2(0.7f + grow, 0.1f + grow), 0.08f),
+            MathF.Min(Segment(q, new Vec2(-0.68f, 0.14f), new Vec2(-0.86f, 0.32f), 0.1f + grow), Segment(q, new Vec2(0.68f, 0.14f), new Vec2(0.86f, 0.32f), 0.1f + grow)));
+        p.Fill(q => Deck(q, 0.06f), Outline);
+        p.Fill(q => Deck(q, 0f), Color.FromHex(0xA1683A));
+        p.Fill(q => MathF.Min(Circle(q, new Vec2(-0.45f, -0.2f), 0.2f), Circle(q, new Vec2(0.45f, -0.2f), 0.2f)), Outline);
+        p.Fill(q => MathF.Min(Circle(q, new Vec2(-0.45f, -0.2f), 0.14f), Circle(q, new Vec2(0.45f, -0.2f), 0.14f)), Color.FromHex(0xF4F1DE));
+    }
+
+    // A pointed orange deck with a blue flame from its thrusters.
+    private static void Jet(SpritePainter p)
+    {
+        var deck = new[] { new Vec2(-0.55f, 0.25f), new Vec2(0.45f, 0.25f), new Vec2(0.9f, 0.05f), new Vec2(0.45f, -0.15f), new Vec2(-0.55f, -0.15f) };
+        p.Fill(q => Polygon(q, deck) - 0.06f, Outline);
+        p.Fill(q => Polygon(q, deck), Color.FromHex(0xFF7043));
+        p.Fill(q => Box(q, new Vec2(-0.62f, 0.05f), new Vec2(0.12f, 0.14f), 0.04f), Color.FromHex(0x546E7A));
+        p.Fill(q => Segment(q, new Vec2(-0.75f, 0.05f), new Vec2(-0.92f, 0.05f), 0.12f), Color.FromHex(0x4FC3F7));
     }
 }

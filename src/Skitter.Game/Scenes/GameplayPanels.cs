@@ -66,11 +66,15 @@ public static class GameplayPanels
 
         var fail = Stretched("LevelFailPanel", root.Transform);
         var (failCard, failButtons) = Card(fail.Transform, "Caught!", Layout.FailCardSize);
-        var scoreOnComplete = Label("ScoreTextOnComplete", failCard, "Current Score: 0", Layout.FailScoreFont, new Vec2(0f, Layout.FailScoreY), Layout.TextColour);
-        var highscore = Label("HighscoreText", failCard, "HighScore: 0", Layout.FailLineFont, new Vec2(0f, Layout.FailHighScoreY), Layout.MutedTextColour);
+        var scoreOnComplete = Label("ScoreTextOnComplete", failCard, "Score: 0", Layout.FailScoreFont, new Vec2(0f, Layout.FailScoreY), Layout.TextColour);
+        var countUp = scoreOnComplete.SceneObject.AddComponent<ScoreCountUp>();
+        countUp.label = scoreOnComplete;
+        countUp.seconds = Layout.ScoreCountUpSeconds;
+        var highscore = Label("HighscoreText", failCard, "Best: 0", Layout.FailLineFont, new Vec2(0f, Layout.FailHighScoreY), Layout.MutedTextColour);
         var runCoins = BuildRunCoins(failCard);
         var rewardSlot = new SceneObject(RewardSlotName, failCard);
         Place(rewardSlot.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.RewardSlotY), Layout.RewardSlotSize);
+        fail.AddComponent<VideoOffer>().offer = rewardSlot;
         var failRestart = TextButton(ButtonNames.Restart, failButtons, "Restart", Layout.RestartColour, 0);
         // Ahead of the reward's button drawn above it: another run is what a player at the end of one asks for most.
         failRestart.FocusFirst = true;
@@ -207,7 +211,9 @@ public static class GameplayPanels
             Place(bar.Transform, new Vec2(0f, 1f), new Vec2(0f, 1f), new Vec2(0f, -Layout.BarStep * i), Layout.BarSize, pivot: new Vec2(0f, 1f));
 
             var icon = new SceneObject("Icon", bar.Transform);
-            icon.AddComponent<Image>().Sprite = PowerupIcons.For(type);
+            var iconImage = icon.AddComponent<Image>();
+            iconImage.Sprite = PowerupIcons.For(type);
+            if (type == PickupType.Hoverboard) bar.AddComponent<BoardBarIcon>().icon = iconImage;
             Place(icon.AddComponent<RectTransform>().Transform, new Vec2(0f, 0.5f), new Vec2(0f, 0.5f), new Vec2(Layout.BarIconInset, 0f), new Vec2(Layout.BarIconSize), pivot: new Vec2(0f, 0.5f));
 
             var trackSize = new Vec2(Layout.BarSize.X - Layout.BarIconSize - Layout.BarIconInset * 2f - Layout.BoxPadding, Layout.BarTrackHeight);
@@ -303,7 +309,7 @@ public static class GameplayPanels
     private static (SceneObject Popup, Text Count) BuildHighscorePopup(Transform card)
     {
         var popup = Box("HighscorePopup", card, Layout.PopupSize, Layout.PopupColour, 40f);
-        // A sticker on the card's top-right corner, clear of the title.
+        // A sticker inside the card's top-right corner, beside the title.
         Place(popup.Transform, new Vec2(1f, 1f), new Vec2(1f, 1f), Layout.PopupAt, Layout.PopupSize);
         popup.Transform.LocalEulerAngles = new Vec3(0f, 0f, Layout.PopupTilt);
         // The caption keeps clear of the badge's rounded ends.

@@ -208,9 +208,11 @@ public static class GameplaySettings
         public const float FailCoinsY = 70f;
         public static readonly Vec2 RewardSlotSize = new(1100f, 230f);
         public const float RewardSlotY = -110f;
-        public static readonly Vec2 PopupSize = new(420f, 140f);
-        public static readonly Vec2 PopupAt = new(-170f, -40f);
-        public const int PopupFont = 46;
+        /// <summary>Inside the card's top-right corner, tilted corner and all, beside the title and above the score.</summary>
+        public static readonly Vec2 PopupSize = new(340f, 118f);
+        public static readonly Vec2 PopupAt = new(-215f, -105f);
+        public const int PopupFont = 40;
+        public const float ScoreCountUpSeconds = 0.8f;
         public const float PopupTilt = -8f;
 
         public static readonly Vec2 ButtonSize = new(420f, 120f);

@@ -26,11 +26,12 @@ public static class MainMenuScene
         DayNightTemplate.Template.Instantiate();
         var wallet = ProgressObject.Build();
         BuildCamera();
+        MenuBackdrop.Build();
         var stand = MenuStand.Build();
 
         var root = Canvas("MenuCanvas");
         var main = Stretched("MainPanel", root.Transform);
-        Title(main.Transform, music);
+        var title = Title(main.Transform, music);
         wallet.coinTxts.Add(CoinBox(main.Transform));
         var play = TextButton(ButtonNames.Play, main.Transform, "PLAY", Settings.PlayFont, Settings.PlaySize, Settings.PlayColour, Settings.ButtonText);
         Place(play.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0f, Settings.PlayY), Settings.PlaySize);
@@ -48,6 +49,11 @@ public static class MainMenuScene
 
         var character = Stretched("CharacterPanel", root.Transform);
         MenuShop.Build(character.Transform, stand);
+        // The shop's tabs take the title's place while it is open.
+        var titleFollows = main.AddComponent<ShowWith>();
+        titleFollows.target = character;
+        titleFollows.shown = title;
+        titleFollows.whenShown = false;
 
         var homeTab = SpriteButton("HomeTab", root.Transform, MenuSprites.TabActive, Settings.TabSize, Vec2.Zero, "Home", Settings.TabFont, Settings.ButtonText);
         Anchor(homeTab.Transform, new Vec2(0.5f, 0f), new Vec2(-(Settings.TabSize.X + Settings.TabGap) * 0.5f, Settings.TabBottom));
@@ -154,7 +160,7 @@ public static class MainMenuScene
     }
 
     /// <summary>The title and its shadow move as one, twitching with the music.</summary>
-    private static void Title(Transform main, AudioSource music)
+    private static SceneObject Title(Transform main, AudioSource music)
     {
         var size = new Vec2(1400f, Settings.TitleFont * 1.3f);
         var group = new SceneObject("TitleGroup", main);
@@ -171,6 +177,7 @@ public static class MainMenuScene
         beat.sensitivity = Settings.TitleBeatSensitivity;
         beat.positionRange = Settings.TitleBeatOffset;
         beat.rotationRange = Settings.TitleBeatTilt;
+        return group;
     }
 
     private static Text CoinBox(Transform main)

@@ -26,6 +26,8 @@ public static class MenuStand
         public const float BoardScale = 1.7f;
         public const float PodiumRadius = 0.9f;
         public const float PodiumHeight = 0.18f;
+        /// <summary>A model rests this far above the stand's top, so the bug's idle bob never dips a foot into it.</summary>
+        public const float RestClearance = 0.02f;
         public static readonly Color PodiumColour = Color.FromHex(0x37474F);
         public static readonly Color PodiumRimColour = Color.FromHex(0xFFC107);
     }
@@ -62,6 +64,7 @@ public static class MenuStand
             var bug = BugModel.Build(holder.Transform);
             bug.BodyRenderer.Material.MainTexture = item.Skin();
             LookModel.Build(item.Name + "Hat", bug.HatHolder, item.Hat(), material).SetActive(true);
+            RestOnStand(holder, turntable.Transform);
             holder.SetActive(i == 0);
             bugs.Add(holder);
         }
@@ -72,6 +75,7 @@ public static class MenuStand
             var item = Catalog.Boards[i];
             var board = LookModel.Build(item.Name, boardsParent.Transform, item.Model(), material);
             board.Transform.LocalScale = new Vec3(Settings.BoardScale / Settings.ModelScale);
+            RestOnStand(board, turntable.Transform);
             board.SetActive(i == 0);
             boards.Add(board);
         }
@@ -80,14 +84,25 @@ public static class MenuStand
         return new Parts(shop, bugsParent, boardsParent, bugs, boards, home);
     }
 
-    // The bug in use on the board in use, dressed from the progress.
+    /// <summary>Lifts or lowers a model so the lowest point of its meshes rests on the stand's top (the turntable's y = 0).</summary>
+    private static void RestOnStand(SceneObject model, Transform turntable)
+    {
+        var position = model.Transform.LocalPosition;
+        var lowest = ModelBounds.LowestY(model, turntable);
+        model.Transform.LocalPosition = position with { Y = position.Y - lowest + Settings.RestClearance };
+    }
+
+    // The bug in use riding the board in use, dressed from the progress.
     private static SceneObject HomeLook(Transform turntable, Material material)
     {
         var home = new SceneObject("HomeLook", turntable);
         var bug = BugModel.Build(home.Transform);
         var look = home.AddComponent<SelectedLookDisplay>();
         look.body = bug.BodyRenderer;
+        look.animator = bug.Animator;
+        look.clearance = Settings.RestClearance;
         CatalogLooks.Dress(bug, material, look.skins, look.hats, look.boards);
+        for (var i = 0; i < Catalog.Boards.Count; i++) look.wheelBoards.Add(Catalog.Boards[i].OnWheels);
         look.boards[0].SetActive(true);
         return home;
     }

@@ -67,7 +67,6 @@ public static class RewardNeedleObjects
             var x = -rowWidth * 0.5f + Settings.ZoneSize.X * (i + 0.5f) + Settings.ZoneGap * i;
             var zone = Box("Zone" + i, row.Transform, Settings.ZoneSize, Settings.ZoneColours[i], 16f, new Vec2(x, 0f));
             zone.GetComponent<Image>()!.RaycastTarget = false;
-            Label("Label", zone.Transform, Settings.ZoneValues[i] + "x", Settings.ZoneFont, Vec2.Zero, Settings.TextColour, Settings.ZoneSize);
             zone.AddComponent<UITrigger2D>();
             zone.AddComponent<Multiplier>().value = Settings.ZoneValues[i];
         }
@@ -114,6 +113,14 @@ public static class RewardNeedleObjects
         var head = Picture("Head", needle.Transform, InterfaceSprites.RoundedRect(new Vec2(36f), 18f), new Vec2(36f), new Vec2(0f, Settings.NeedleSize.Y * 0.5f));
         head.Color = Settings.NeedleColour;
         needle.AddComponent<UITrigger2D>();
+        // The zones' values are drawn after the needle, so it passes behind them and never hides the one it points at.
+        var labels = new SceneObject("ZoneLabels", row.Transform);
+        labels.AddComponent<RectTransform>().Stretch();
+        for (var i = 0; i < Settings.ZoneValues.Length; i++)
+        {
+            var x = -rowWidth * 0.5f + Settings.ZoneSize.X * (i + 0.5f) + Settings.ZoneGap * i;
+            Label("Label" + i, labels.Transform, Settings.ZoneValues[i] + "x", Settings.ZoneFont, new Vec2(x, 0f), Settings.TextColour, Settings.ZoneSize);
+        }
         var sweep = needle.AddComponent<NeedleSweep>();
         sweep.fromX = -Settings.SweepHalfWidth;
         sweep.toX = Settings.SweepHalfWidth;

@@ -26,8 +26,9 @@ public sealed class ScoreSystem : Component
 
     // Constant formats: a label formats again only when its number changes.
     private const string ScoreFormat = "Score: {0}";
-    private const string CompleteScoreFormat = "Current Score: {0}";
-    private const string HighScoreFormat = "HighScore: {0}";
+    /// <summary>The end-of-run panel's score line; the panel counts up through the same wording.</summary>
+    public const string EndScoreFormat = "Score: {0}";
+    private const string HighScoreFormat = "Best: {0}";
     private const string PlainFormat = "{0}";
 
     /// <summary>The running scene's ScoreSystem, read from its services (it claims its place when created).</summary>
@@ -146,7 +147,7 @@ public sealed class ScoreSystem : Component
     {
         var shown = ShownScore;
         if (scoreText.IsAlive()) scoreText.SetNumber(shown, ScoreFormat);
-        if (scoreTextOnComplete.IsAlive()) scoreTextOnComplete.SetNumber(shown, CompleteScoreFormat);
+        if (scoreTextOnComplete.IsAlive()) scoreTextOnComplete.SetNumber(shown, EndScoreFormat);
     }
 
     private void IncreaseDifficulty()

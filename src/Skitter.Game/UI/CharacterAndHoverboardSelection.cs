@@ -1,6 +1,7 @@
 using Skitter.Game.Content;
 using Skitter.Game.Economy;
 using Skitter.Game.Fx;
+using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
 
@@ -9,7 +10,9 @@ namespace Skitter.Game.UI;
 /// <summary>
 /// The shop of bugs and hoverboards: two tabs sharing one pair of next and previous buttons, a buy button and a
 /// price label per tab, and one model per item shown while that item is on display. Landing on an owned item
-/// makes it the one in use; buying an item makes it owned and in use. Either choice is saved at once.
+/// makes it the one in use; buying an item makes it owned and in use. Either choice is saved at once. The item on
+/// display is named, a buy button the wallet cannot pay for is greyed with its price in red (pressing it still
+/// says why nothing happens), and previous and next are disabled at the ends of the list.
 /// </summary>
 public sealed class CharacterAndHoverboardSelection : Component
 {
@@ -32,6 +35,12 @@ public sealed class CharacterAndHoverboardSelection : Component
     public Text? boardPriceTxt;
     /// <summary>Greets each purchase with confetti and a fanfare.</summary>
     public PurchaseCelebration? celebration;
+    public Text? bugNameTxt;
+    public Text? boardNameTxt;
+    public Color buyColour = Color.White;
+    public Color cannotAffordColour = new(0.5f, 0.5f, 0.5f);
+    public Color priceColour = Color.White;
+    public Color cannotAffordPriceColour = Color.Red;
     public int currentCharNum;
     public int currentBoardNum;
 
@@ -43,6 +52,7 @@ public sealed class CharacterAndHoverboardSelection : Component
     private Action? prevBug;
     private Action? nextBoard;
     private Action? prevBoard;
+    private bool onBoardTab;
 
     protected override void OnEnable()
     {
@@ -65,6 +75,32 @@ public sealed class CharacterAndHoverboardSelection : Component
         bugBuyBtn!.OnClick.RemoveListener(buyBug!);
         boardBuyBtn!.OnClick.RemoveListener(buyHoverboard!);
         InitBtns(false, false, false);
+    }
+
+    protected override void OnUpdate()
+    {
+        var wallet = EconomySystem.instance;
+        if (wallet.IsEmpty()) return;
+        var coins = wallet!.GetCoins();
+        ShowAffordable(bugBuyBtn!, bugPriceTxt!, characters.Count == 0 || coins >= characters[currentCharNum].price);
+        ShowAffordable(boardBuyBtn!, boardPriceTxt!, hoverboards.Count == 0 || coins >= hoverboards[currentBoardNum].price);
+    }
+
+    private void ShowAffordable(Button buy, Text price, bool affordable)
+    {
+        var face = affordable ? buyColour : cannotAffordColour;
+        if (buy.Image is { } image && image.Color != face) image.Color = face;
+        var label = affordable ? priceColour : cannotAffordPriceColour;
+        if (price.Color != label) price.Color = label;
+    }
+
+    // Only the ends of the tab shown matter: the arrows browse that tab alone.
+    private void RefreshArrows()
+    {
+        var count = onBoardTab ? hoverboards.Count : characters.Count;
+        var current = onBoardTab ? currentBoardNum : currentCharNum;
+        prevBtn!.Interactable = current > 0;
+        nextBtn!.Interactable = current < count - 1;
     }
 
     private void InitBtns(bool addListener, bool bug, bool hoverboard)
@@ -101,6 +137,8 @@ public sealed class CharacterAndHoverboardSelection : Component
         bugsParent!.SetActive(false);
         hoverboardsParent!.SetActive(true);
         InitBtns(true, false, true);
+        onBoardTab = true;
+        RefreshArrows();
         PlayClick();
     }
 
@@ -111,6 +149,8 @@ public sealed class CharacterAndHoverboardSelection : Component
         bugsParent!.SetActive(true);
         hoverboardsParent!.SetActive(false);
         InitBtns(true, true, false);
+        onBoardTab = false;
+        RefreshArrows();
     }
 
     private void OnClickNextBugBtn()
@@ -132,6 +172,7 @@ public sealed class CharacterAndHoverboardSelection : Component
         for (var i = 0; i < characters.Count; i++) characters[i].bug!.SetActive(false);
         characters[currentCharNum].bug!.SetActive(true);
         if (GetUnlockStatusOfBug(currentCharNum)) Data.instance!.SaveMyData();
+        RefreshArrows();
         PlayClick();
     }
 
@@ -154,6 +195,7 @@ public sealed class CharacterAndHoverboardSelection : Component
         for (var i = 0; i < hoverboards.Count; i++) hoverboards[i].board!.SetActive(false);
         hoverboards[currentBoardNum].board!.SetActive(true);
         if (GetUnlockStatusOfHoverboard(currentBoardNum)) Data.instance!.SaveMyData();
+        RefreshArrows();
         PlayClick();
     }
 
@@ -179,12 +221,14 @@ public sealed class CharacterAndHoverboardSelection : Component
     {
         bugBuyBtn!.SceneObject.SetActive(toggle);
         bugPriceTxt!.SetNumber(characters[bugNum].price);
+        if (bugNameTxt is not null) bugNameTxt.Value = characters[bugNum].name;
     }
 
     private void ToggleBoardBuyingBtn(int boardNum, bool toggle)
     {
         boardBuyBtn!.SceneObject.SetActive(toggle);
         boardPriceTxt!.SetNumber(hoverboards[boardNum].price);
+        if (boardNameTxt is not null) boardNameTxt.Value = hoverboards[boardNum].name;
     }
 
     private void BuyBug()

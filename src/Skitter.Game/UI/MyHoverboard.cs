@@ -6,6 +6,7 @@ namespace Skitter.Game.UI;
 public sealed class MyHoverboard
 {
     public SceneObject? board;
+    public string name = string.Empty;
     public int price;
     public bool isLocked;
 }

@@ -1,4 +1,6 @@
 using Skitter.Game.Economy;
+using Skitter.Game.Player;
+using Skitter.Platform.Animation;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 
@@ -6,7 +8,8 @@ namespace Skitter.Game.UI;
 
 /// <summary>
 /// Dresses a display bug in the bug and board in use: its skin, its hat and the board under it, changed as soon
-/// as the progress names another choice.
+/// as the progress names another choice. The bug rides the board as in a run, and the two are lifted so the
+/// board's lowest point rests on the surface under the display (its parent's y = 0).
 /// </summary>
 public sealed class SelectedLookDisplay : Component
 {
@@ -14,6 +17,9 @@ public sealed class SelectedLookDisplay : Component
     public List<Texture> skins = new();
     public List<SceneObject> hats = new();
     public List<SceneObject> boards = new();
+    public List<bool> wheelBoards = new();
+    public Animator? animator;
+    public float clearance;
 
     private int shownBug = -1;
     private int shownBoard = -1;
@@ -30,5 +36,16 @@ public sealed class SelectedLookDisplay : Component
         body!.Material.MainTexture = skins[bug];
         for (var i = 0; i < hats.Count; i++) hats[i].SetActive(i == bug);
         for (var i = 0; i < boards.Count; i++) boards[i].SetActive(i == board);
+        var ride = wheelBoards[board] ? PlayerAnimationHandler.PlayerAnimState.WheelHover : PlayerAnimationHandler.PlayerAnimState.Hover;
+        animator!.Play((int)ride);
+        RestOnSurface(boards[board]);
+    }
+
+    private void RestOnSurface(SceneObject board)
+    {
+        var parent = Transform.Parent!;
+        var position = Transform.LocalPosition;
+        var lowest = ModelBounds.LowestY(board, parent);
+        Transform.LocalPosition = position with { Y = position.Y - lowest + clearance };
     }
 }

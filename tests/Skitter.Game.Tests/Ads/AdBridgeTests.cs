@@ -179,29 +179,72 @@ public class AdBridgeTests
         Assert.Equal(1, rewards);
     }
 
-    [Fact]
-    public void The_simulated_banner_and_interstitial_show_labelled_cards()
+    /// <summary>The menu, then the gameplay scene loaded <paramref name="runs"/> times, with the simulated plug-in bound at boot.</summary>
+    private static (TestHost Host, SimulatedAdPlugin Ads) SimulatedRuns(int runs)
     {
-        using var host = new TestHost(GameScenes.BuildList);
-        SimulatedAdPlugin.Register(host.Engine);
+        var host = new TestHost(GameScenes.BuildList);
+        SimulatedAdPlugin.Register(host.Engine, HousePromos.Build());
         host.LoadScene(GameScenes.BootIndex);
         host.Step();
-        host.LoadScene(GameScenes.GameplayIndex);
-        host.Step();
-        var ads = (SimulatedAdPlugin)AdBridge.Instance.PluginInstance!.StandIn;
+        for (var i = 0; i < runs; i++)
+        {
+            host.LoadScene(GameScenes.GameplayIndex);
+            host.Step();
+        }
+        return (host, (SimulatedAdPlugin)AdBridge.Instance.PluginInstance!.StandIn);
+    }
+
+    [Fact]
+    public void The_simulated_banner_and_interstitial_show_labelled_house_cards()
+    {
+        var (host, ads) = SimulatedRuns(2);
+        using var _ = host;
 
         Assert.True(ads.BannerLoaded);
         Assert.True(ads.Banner.Visible);
-        Assert.Contains("AD", ads.Banner.Label);
+        Assert.Contains("PLACEHOLDER AD", ads.Banner.Label);
         AdBridge.Instance.ShowInterstiAd();
         Assert.True(ads.Interstitial.Visible);
+        Assert.Contains("PLACEHOLDER AD", ads.Interstitial.Label);
+        Assert.Contains(ads.CurrentPromo, ads.Promos);
+        Assert.Contains(ads.Promos, p => p.Line.Contains(Catalog.Boards[^1].Name));
         host.StepSeconds((float)SimulatedAdPlugin.Settings.InterstitialSeconds + 0.1f);
-        Assert.False(ads.Interstitial.Visible);
-        AdBridge.Instance.ShowInterstiAd();
-        ads.Interstitial.Close();
         Assert.False(ads.Interstitial.Visible);
         AdBridge.Instance.HideBanner();
         Assert.False(ads.Banner.Visible);
+    }
+
+    [Fact]
+    public void The_simulated_network_shows_no_interstitial_in_the_first_run_and_then_one_per_three_minutes()
+    {
+        var (host, ads) = SimulatedRuns(1);
+        using var _ = host;
+        var shown = 0;
+        void Ask()
+        {
+            AdBridge.Instance.ShowInterstiAd();
+            if (ads.Interstitial.Visible) shown++;
+            ads.Interstitial.Close();
+        }
+
+        for (var i = 0; i < 3; i++) Ask();
+        host.StepSeconds(200f);
+        Ask();
+        Assert.Equal(0, shown);
+
+        // The second run: the first request is served, the next ones wait out the cap from it.
+        host.LoadScene(GameScenes.GameplayIndex);
+        host.Step();
+        Ask();
+        Ask();
+        Assert.Equal(1, shown);
+        host.StepSeconds((float)SimulatedAdPlugin.Settings.InterstitialCapSeconds - 1f);
+        Ask();
+        Assert.Equal(1, shown);
+        host.StepSeconds(1.5f);
+        Ask();
+        Ask();
+        Assert.Equal(2, shown);
     }
 
     [Fact]
@@ -215,7 +258,7 @@ public class AdBridgeTests
         host.StepSeconds((float)SimulatedAdPlugin.Settings.RewardedLoadSeconds + 0.1f);
         var ads = (SimulatedAdPlugin)bridge.PluginInstance!.StandIn;
         var card = ads.Overlay.Transform.Find("Rewarded")!;
-        var countdown = card.Find("Card")!.GetChild(2).SceneObject.GetComponent<Text>()!;
+        var countdown = card.Find("Card")!.Find("Countdown")!.SceneObject.GetComponent<Text>()!;
         var close = card.Find("Card")!.Find("Close")!.SceneObject.GetComponent<RectTransform>()!;
         Assert.False(card.SceneObject.ActiveSelf);
 

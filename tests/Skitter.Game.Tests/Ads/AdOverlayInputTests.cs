@@ -55,11 +55,15 @@ public sealed class AdOverlayInputTests
         Assert.Null(focus.Focused);
     }
 
-    /// <summary>The gameplay scene with the placeholder adverts, its run started by a tap.</summary>
+    /// <summary>The gameplay scene of a launch's second run with the placeholder adverts (the first run shows no interstitial), started by a tap.</summary>
     private static MenuFixture RunWithSimulatedAdverts()
     {
         var run = new MenuFixture(plugin: false);
         SimulatedAdPlugin.Register(run.Host.Engine);
+        run.Host.LoadScene(GameScenes.BootIndex);
+        run.Host.Step();
+        run.Host.LoadScene(GameScenes.GameplayIndex);
+        run.Host.StepSeconds(0.5f);
         run.Host.LoadScene(GameScenes.GameplayIndex);
         run.Host.StepSeconds(0.5f);
         run.Host.Click(UIManager.instance!.eventTrigger!);

@@ -140,7 +140,8 @@ public sealed class RewardNeedleTests
     [Fact]
     public void Without_an_advert_the_dialog_says_so_once_offers_its_close_control_and_the_button_can_be_pressed_again()
     {
-        using var end = new FailedRun(12, plugin: false);
+        using var end = new FailedRun(12);
+        end.Run.Ads.RewardReady = false;
         end.Run.Host.Engine.Time.TimeScale = 0.3f;
         end.Run.Host.Click(end.Needle.rewardBtn!);
         var dialog = end.Needle.wait!;
@@ -161,6 +162,18 @@ public sealed class RewardNeedleTests
         end.Run.Host.Click(end.Needle.rewardBtn);
         Assert.True(dialog.SceneObject.ActiveSelf);
         Assert.False(dialog.loadFailedText.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_an_advert_plug_in_the_panel_makes_no_video_offer_at_all()
+    {
+        using var end = new FailedRun(12, plugin: false);
+        end.Run.Host.StepSeconds(1f);
+        var fail = UIManager.instance!.levelFailPanel!;
+        Assert.True(fail.ActiveInHierarchy);
+        Assert.False(end.Run.Find(fail, GameplayPanels.RewardSlotName).ActiveSelf);
+        Assert.False(end.Needle.rewardBtn!.SceneObject.ActiveInHierarchy);
+        Assert.True(end.Run.Find(fail, "CollectedCoinsText").ActiveInHierarchy, "the run's coins are still told");
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Skitter.Game.Content;
 using Skitter.Game.Economy;
+using Skitter.Game.Player;
 using Skitter.Game.Scenes;
 using Skitter.Game.UI;
 using Skitter.Platform.UI;
@@ -45,6 +46,57 @@ public sealed class ShopTests
         Assert.False(run.ClickSounds(shop.nextBtn!));
         Assert.Equal(shop.hoverboards.Count - 1, shop.currentBoardNum);
         Assert.Equal(shop.characters.Count - 1, shop.currentCharNum);
+    }
+
+    [Fact]
+    public void The_arrows_are_disabled_at_the_ends_of_the_tab_shown_and_the_focus_leaves_an_arrow_that_becomes_disabled()
+    {
+        using var run = OpenShop();
+        var shop = run.Shop;
+        Assert.False(shop.prevBtn!.Interactable);
+        Assert.True(shop.nextBtn!.Interactable);
+
+        run.Host.Engine.UI.Focus.Focus(shop.nextBtn);
+        for (var i = 1; i < shop.characters.Count; i++)
+        {
+            run.Host.Act(InputAction.Submit);
+            run.Host.Step();
+        }
+        Assert.Equal(shop.characters.Count - 1, shop.currentCharNum);
+        Assert.False(shop.nextBtn.Interactable);
+        Assert.True(shop.prevBtn.Interactable);
+        run.Host.Step();
+        Assert.NotSame(shop.nextBtn, run.Host.Engine.UI.Focus.Focused);
+
+        // The board tab starts at its own first board, whatever the bug tab reached.
+        run.Host.Click(shop.hoverboardBtn!);
+        Assert.False(shop.prevBtn.Interactable);
+        Assert.True(shop.nextBtn.Interactable);
+        run.Host.Click(shop.bugBtn!);
+        Assert.False(shop.nextBtn.Interactable);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_item_on_display_is_named_and_a_buy_button_the_wallet_cannot_pay_is_greyed_with_its_price_in_red(int coinsShort, bool affordable)
+    {
+        using var run = OpenShop();
+        var shop = run.Shop;
+        run.Host.Click(shop.nextBtn!);
+        run.SetCoins(Catalog.Bugs[1].Price - coinsShort);
+        run.Host.Step();
+
+        Assert.Equal(Catalog.Bugs[1].Name, shop.bugNameTxt!.Value);
+        Assert.Equal(affordable ? shop.buyColour : shop.cannotAffordColour, shop.bugBuyBtn!.Image!.Color);
+        Assert.Equal(affordable ? shop.priceColour : shop.cannotAffordPriceColour, shop.bugPriceTxt!.Color);
+        Assert.True(shop.bugBuyBtn.Interactable, "a greyed buy button still says why it cannot buy");
+
+        // Coins that arrive later make the same button buyable.
+        run.SetCoins(Catalog.Bugs[1].Price);
+        run.Host.Step();
+        Assert.Equal(shop.buyColour, shop.bugBuyBtn.Image.Color);
+        Assert.Equal(shop.priceColour, shop.bugPriceTxt.Color);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class ScoreSystemTests : IDisposable
         host.StepSeconds(2f);
         Assert.InRange(Score.score, 2f, 2.05f);
         Assert.Equal("Score: 2", Score.scoreText!.Value);
-        Assert.Equal("Current Score: 2", Score.scoreTextOnComplete!.Value);
+        Assert.Equal("Score: 2", Score.scoreTextOnComplete!.Value);
 
         host.Engine.Time.TimeScale = 0f;
         var frozen = Score.score;
@@ -179,7 +179,7 @@ public sealed class ScoreSystemTests : IDisposable
         // The record is safe before it is celebrated.
         Assert.Equal(new[] { false }, popupShownAtSave);
         Assert.Equal(120, Data.instance.highScore);
-        Assert.Equal("HighScore: 120", Score.highscoreTxt!.Value);
+        Assert.Equal("Best: 120", Score.highscoreTxt!.Value);
         Assert.Contains("\"highScore\": 120,", SavedFile.Text);
         Assert.True(popup.ActiveSelf);
 
@@ -212,6 +212,27 @@ public sealed class ScoreSystemTests : IDisposable
     }
 
     [Fact]
+    public void The_end_of_run_panel_counts_the_score_up_from_zero_to_the_run_s_score()
+    {
+        StartRun();
+        Score.score = 80.4f;
+        // As after a catch: the run has stopped before the panel shows.
+        GameManager.instance!.gameStarted = false;
+        MyEventSystem.Instance!.changeGameState!(GameState.Fail);
+
+        var shown = new List<string>();
+        for (var i = 0; i < 60; i++)
+        {
+            shown.Add(Score.scoreTextOnComplete!.Value);
+            host.Step();
+        }
+        Assert.Equal("Score: 0", shown[0]);
+        Assert.Contains(shown, s => s != "Score: 0" && s != "Score: 80");
+        Assert.Equal("Score: 80", shown[^1]);
+        Assert.Equal(shown.OrderBy(s => int.Parse(s["Score: ".Length..])), shown);
+    }
+
+    [Fact]
     public void A_failed_run_that_only_equals_the_record_saves_nothing_and_shows_no_popup()
     {
         StartRun();
@@ -222,7 +243,7 @@ public sealed class ScoreSystemTests : IDisposable
         MyEventSystem.Instance!.changeGameState!(GameState.Fail);
 
         Assert.Equal(100, Data.instance.highScore);
-        Assert.Equal("HighScore: 100", Score.highscoreTxt!.Value);
+        Assert.Equal("Best: 100", Score.highscoreTxt!.Value);
         Assert.Equal(before, SavedFile.Text);
         Assert.False(Score.highscorePopup!.ActiveSelf);
     }

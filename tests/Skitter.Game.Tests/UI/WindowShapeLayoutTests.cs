@@ -1,10 +1,14 @@
+using System.Numerics;
+using Skitter.Desktop;
 using Skitter.Game.Ads;
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
+using Skitter.Game.Fx;
 using Skitter.Game.Scenes;
 using Skitter.Game.Score;
 using Skitter.Game.UI;
 using Skitter.Platform.Hosting;
+using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
 
@@ -12,8 +16,9 @@ namespace Skitter.Game.Tests.UI;
 
 /// <summary>
 /// Every screen of the game, the banner advert under the gameplay panels and the advert cards over them, at window
-/// shapes from a short strip to a tall portrait: each element lies inside the window, each text reads, and no panel
-/// of the game reaches under the banner.
+/// shapes from a short strip to a tall portrait: each element lies inside the window, each text reads, no panel
+/// of the game reaches under the banner, the banner keeps off the track while a run is on, and the shop's tabs
+/// keep clear of the model on the stand.
 /// </summary>
 public sealed class WindowShapeLayoutTests
 {
@@ -33,7 +38,7 @@ public sealed class WindowShapeLayoutTests
     {
         using var host = new TestHost(GameScenes.BuildList, width: width, height: height);
         AccessOptions.Of(host.Engine).InterfaceScale = interfaceScale;
-        SimulatedAdPlugin.Register(host.Engine);
+        SimulatedAdPlugin.Register(host.Engine, HousePromos.Build());
         host.LoadScene(GameScenes.MainMenuIndex);
         // The bridge binds the plug-in at its first frame, as the boot screen's early request leaves it.
         AdBridge.Instance.InitAds();
@@ -52,10 +57,15 @@ public sealed class WindowShapeLayoutTests
         var shop = menu.characterPanel!.GetComponent<CharacterAndHoverboardSelection>()!;
         host.Click(shop.nextBtn!);
         Check(host, "shop, bugs", shows: "ShopBar");
+        ClearOfTheStand(host, "shop, bugs", shop.bugBtn!, shop.hoverboardBtn!);
         host.Click(shop.hoverboardBtn!);
         host.Click(shop.nextBtn!);
         Check(host, "shop, boards", shows: "BuyButton");
+        ClearOfTheStand(host, "shop, boards", shop.bugBtn!, shop.hoverboardBtn!);
 
+        // A launch's second run: the first shows no interstitial.
+        host.LoadScene(GameScenes.GameplayIndex);
+        host.StepSeconds(0.5f);
         host.LoadScene(GameScenes.GameplayIndex);
         host.StepSeconds(0.5f);
         var ui = UIManager.instance!;
@@ -64,25 +74,32 @@ public sealed class WindowShapeLayoutTests
         host.Click(ui.eventTrigger!);
         foreach (var type in Enum.GetValues<PickupType>()) ui.ActivatePickup(type, 30f);
         ui.doubleTapTutorial!.SetActive(true);
-        Check(host, "run", banner: true, shows: "DoubleTapTutorial");
+        Check(host, "run", shows: "DoubleTapTutorial");
+        Assert.True(Drawn(host, "Banner") is null, "the banner covers the track during a run");
         ui.doubleTapTutorial.SetActive(false);
 
         host.Click(ui.gamplayPanel!.Transform.Find("PauseButton")!.SceneObject);
-        Check(host, "pause under the interstitial", banner: true, shows: "Interstitial");
+        Check(host, "pause under the interstitial", shows: "Interstitial");
         CloseAdvert(host);
-        Check(host, "pause", banner: true, shows: "PausePanel");
+        Check(host, "pause", shows: "PausePanel");
         ui.OnClickSettings();
-        Check(host, "pause, settings", banner: true, shows: "SettingsPanel");
+        Check(host, "pause, settings", shows: "SettingsPanel");
         ui.settingsScreen!.Close();
         ui.OnClickResume();
 
         // A new high score shows its badge on the end-of-run card.
         ScoreSystem.instance!.score = 500f;
+        // As after a catch: the run has stopped before the panel shows, and the banner is back.
+        GameManager.instance!.gameStarted = false;
         MyEventSystem.Instance!.changeGameState!(GameState.Fail);
         host.Step();
         CloseAdvert(host);
         host.StepSeconds(1.5f);
         Check(host, "end of run", banner: true, shows: "HighscorePopup");
+        var (cardMin, cardMax) = Bounds(ui.levelFailPanel!.Transform.Find("Card")!.SceneObject.GetComponent<RectTransform>()!.ScreenCorners);
+        var (ribbonMin, ribbonMax) = Bounds(Drawn(host, "HighscorePopup")!.RectTransform!.ScreenCorners);
+        Assert.True(ribbonMin.X >= cardMin.X && ribbonMin.Y >= cardMin.Y && ribbonMax.X <= cardMax.X && ribbonMax.Y <= cardMax.Y,
+            $"the record's ribbon ({ribbonMin} to {ribbonMax}) hangs off the card ({cardMin} to {cardMax})");
 
         var needle = host.Engine.Scenes.FindActive<NeedleHandler>()!;
         host.Click(needle.rewardBtn!);
@@ -131,6 +148,50 @@ public sealed class WindowShapeLayoutTests
                         $"{where} reaches down to y {min.Y}, under the banner's top at {bannerRect.Max.Y}");
             }
         }
+    }
+
+    /// <summary>The buttons lie outside the window area that the drawn models on the stand cover, whichever way it has turned.</summary>
+    private static void ClearOfTheStand(TestHost host, string screen, params Button[] buttons)
+    {
+        var (min, max) = StandOnScreen(host);
+        foreach (var button in buttons)
+        {
+            var (bMin, bMax) = Bounds(button.GetComponent<RectTransform>()!.ScreenCorners);
+            var apart = bMin.X >= max.X || bMax.X <= min.X || bMin.Y >= max.Y || bMax.Y <= min.Y;
+            Assert.True(apart, $"{screen}: {button.SceneObject.Name} ({bMin} to {bMax}) overlaps the stand's models ({min} to {max})");
+        }
+    }
+
+    // Each mesh's bounds turned through a full turn of the stand, so the area holds at any moment of the spin.
+    private static (Vec2 Min, Vec2 Max) StandOnScreen(TestHost host)
+    {
+        var camera = host.Engine.Scenes.FindActive<Camera>()!;
+        var aspect = (float)host.Headless.Width / host.Headless.Height;
+        var viewProjection = ViewTransform.View(camera.Position, camera.Rotation)
+            * ViewTransform.Projection(camera.FieldOfViewFor(aspect), aspect, camera.NearClip, camera.FarClip);
+        var renderers = new List<MeshRenderer>();
+        var turntable = host.Engine.Scenes.FindActive<Spinner>()!;
+        turntable.SceneObject.GetComponentsInChildren(renderers);
+        Matrix4x4.Invert(turntable.Transform.LocalToWorld, out var worldToTurntable);
+        var min = new Vec2(float.MaxValue);
+        var max = new Vec2(float.MinValue);
+        var window = new Vec2(host.Headless.Width, host.Headless.Height);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is not { } mesh || renderer.SceneObject.Name == "Podium") continue;
+            var toTurntable = renderer.Transform.LocalToWorld * worldToTurntable;
+            for (var turn = 0; turn < 360; turn += 15)
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var local = new Vec3((corner & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X, (corner & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y, (corner & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
+                    var spun = toTurntable * Matrix4x4.CreateRotationY(turn * MathF.PI / 180f) * turntable.Transform.LocalToWorld;
+                    var device = ViewTransform.ToDevice(Vec3.Transform(local, spun), viewProjection);
+                    var pixel = (new Vec2(device.X, device.Y) + Vec2.One) * 0.5f * window;
+                    min = Vec2.Min(min, pixel);
+                    max = Vec2.Max(max, pixel);
+                }
+        }
+        return (min, max);
     }
 
     private static (Vec2 Min, Vec2 Max) BannerRect(TestHost host) =>
