@@ -41,6 +41,9 @@ public sealed class FrameClock
     private float deltaTime;
     private double physicsAccumulator;
 
+    /// <summary>Scaled seconds the physics steps still owe, this frame's delta included once it has begun.</summary>
+    public float PhysicsTimeOwed => (float)physicsAccumulator;
+
     internal void Advance(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
