@@ -30,7 +30,7 @@ public static class FairnessRunner
         Directory.CreateDirectory(folder);
         var tally = new Tally();
         var started = Stopwatch.StartNew();
-        // One seed after another: games in parallel threads of one process share the content made on first use.
+        // One seed after another, so that each seed's lines come out together and in order.
         for (var seed = 1; seed <= seeds; seed++)
         {
             var before = tally.Stretches;
