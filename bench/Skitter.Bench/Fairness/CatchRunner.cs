@@ -7,10 +7,10 @@ using Skitter.Game.World;
 namespace Skitter.Bench.Fairness;
 
 /// <summary>
-/// Replays one seed of the perfect bot headless up to its first catch, then plays it again and prints the frames
-/// before the catch: the bug's state as the planner reads it, the planner's verdict and first gesture, and the
+/// Replays one seed of the perfect bot headless up to its first catch (or, with "nopath", its first decision for
+/// which the planner found no path), then plays it again and prints the frames before it: the bug's state as the planner reads it, the planner's verdict and first gesture, and the
 /// crows near the bug as boxes, so the planner's model can be held against the game frame by frame.
-/// Usage: catch SEED [FRAMES_BEFORE=40] [MINUTES=30]
+/// Usage: catch SEED [FRAMES_BEFORE=40] [MINUTES=30] [nopath]
 /// </summary>
 public static class CatchRunner
 {
@@ -22,10 +22,11 @@ public static class CatchRunner
         var before = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 40;
         var minutes = args.Length > 2 ? float.Parse(args[2], CultureInfo.InvariantCulture) : 30f;
         var limit = (long)(minutes * 60f * AutoplayFixture.FramesPerSecond);
-        var caughtAt = FirstCatch(seed, limit);
+        var noPath = args.Length > 3 && args[3] == "nopath";
+        var caughtAt = FirstCatch(seed, limit, noPath);
         if (caughtAt < 0)
         {
-            Console.WriteLine($"catch: seed {seed}: no catch in {minutes:0.#} min");
+            Console.WriteLine($"catch: seed {seed}: no {(noPath ? "decision without a path" : "catch")} in {minutes:0.#} min");
             return 0;
         }
         using var game = new AutoplayFixture(seed, mode: AutoplayMode.Perfect);
@@ -40,8 +41,8 @@ public static class CatchRunner
         return 0;
     }
 
-    /// <summary>The frame after which the bug first stopped moving for good, or -1.</summary>
-    private static long FirstCatch(int seed, long limit)
+    /// <summary>The frame after which the bug first stopped moving for good (or the planner first found no path), or -1.</summary>
+    private static long FirstCatch(int seed, long limit, bool noPath)
     {
         using var game = new AutoplayFixture(seed, mode: AutoplayMode.Perfect);
         PlayerMovement? movement = null;
@@ -49,7 +50,7 @@ public static class CatchRunner
         {
             game.Engine.RunFrame();
             movement ??= game.Engine.Scenes.FindActive<PlayerMovement>();
-            if (movement is not null && !movement.canMove) return f;
+            if (noPath ? game.Bot.Pilot!.NoPath > 0 : movement is not null && !movement.canMove) return f;
         }
         return -1;
     }

@@ -74,8 +74,9 @@ public sealed class RunPlanner
         }
         var sim = new Sim(start, rules);
         BugBox(sim, out sim.SweptMin, out sim.SweptMax);
-        // The game reacts to a box's entry only: whatever the bug overlaps already (a crow it knocked off still
-        // falling past it, a pad it is on) is spent.
+        // The game reacts to a box's entry only: a crow or a pad the bug overlaps already (a crow it knocked off
+        // still falling past it, a pad it is on) is spent. A pick-up still there has not been found yet: the game
+        // switches one off as it finds it, and finds it at the next physics step.
         sim.Spent = Overlapping(sim);
         return Search(ref sim, 0, 0);
     }
@@ -224,7 +225,11 @@ public sealed class RunPlanner
         BugBox(s, out var min, out var max);
         var overlapping = 0UL;
         for (var i = 0; i < track.Count; i++)
-            if (Overlaps(track[i], min, max, Margin(track[i]))) overlapping |= 1UL << i;
+        {
+            var kind = track[i].Kind;
+            if ((kind == ObstacleKind.Crow || kind == ObstacleKind.LaunchPad) && Overlaps(track[i], min, max, Margin(track[i])))
+                overlapping |= 1UL << i;
+        }
         return overlapping;
     }
 
