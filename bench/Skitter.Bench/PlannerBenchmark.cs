@@ -28,7 +28,7 @@ public class PlannerBenchmark
         run.Engine.Scenes.FindAll(wires);
         rules = RunnerRules.Of(run.Engine, run.Movement);
         var time = run.Engine.Time;
-        state = PerfectPilot.StateOf(run.Movement, run.Collision, time.Time, time.DeltaTime, hopping: false);
+        state = PerfectPilot.StateOf(run.Movement, run.Collision, time.Time, time.DeltaTime, time.PhysicsTimeOwed, hopping: false);
         state.ShieldLeft = 0f;
         frames = (int)MathF.Ceiling(PerfectPilot.HorizonSeconds / time.DeltaTime);
     }

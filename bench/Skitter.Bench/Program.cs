@@ -12,6 +12,7 @@ public static class Program
         if (args.Length > 0 && args[0] == FiguresRunner.Command) return FiguresRunner.Run(args[1..]);
         if (args.Length > 0 && args[0] == SoakRunner.Command) return SoakRunner.Run(args[1..]);
         if (args.Length > 0 && args[0] == PerfectRunner.Command) return PerfectRunner.Run(args[1..]);
+        if (args.Length > 0 && args[0] == CatchRunner.Command) return CatchRunner.Run(args[1..]);
         if (args.Length > 0 && args[0] == FairnessRunner.Command) return FairnessRunner.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -30,7 +30,7 @@ public static class FairnessRunner
         Directory.CreateDirectory(folder);
         var tally = new Tally();
         var started = Stopwatch.StartNew();
-        // One seed after another: games in parallel threads of one process share the content made on first use.
+        // One seed after another, so that each seed's lines come out together and in order.
         for (var seed = 1; seed <= seeds; seed++)
         {
             var before = tally.Stretches;
@@ -51,7 +51,8 @@ public static class FairnessRunner
         return tally.NoPath == 0 ? 0 : 1;
     }
 
-    private static void PlaySeed(int seed, float minutes, Tally tally, string folder)
+    /// <summary>Lays <paramref name="minutes"/> of the seed's track and judges each piece into <paramref name="tally"/>; the first failing stretch of each kind is drawn into <paramref name="folder"/> when one is given.</summary>
+    public static void PlaySeed(int seed, float minutes, Tally tally, string? folder)
     {
         using var run = new KeptRun(seed);
         var generator = TrackGenerator.instance!;
@@ -83,7 +84,7 @@ public static class FairnessRunner
     }
 
     private static void Judge(int seed, float start, float end, float speed, in RunnerRules rules, List<Wire> wires,
-        TrackView view, RunPlanner planner, Tally tally, string folder)
+        TrackView view, RunPlanner planner, Tally tally, string? folder)
     {
         var from = start - Lead;
         var to = end + Tail;
@@ -109,7 +110,7 @@ public static class FairnessRunner
             tally.BySpeed[band] = tally.BySpeed.GetValueOrDefault(band) + 1;
             var known = tally.ByKind.ContainsKey(kind);
             tally.ByKind[kind] = tally.ByKind.GetValueOrDefault(kind) + 1;
-            if (!known) TopView.Draw(view, rules, from, to, lane, planner.Catcher, Path.Combine(folder, kind + ".png"));
+            if (!known && folder is not null) TopView.Draw(view, rules, from, to, lane, planner.Catcher, Path.Combine(folder, kind + ".png"));
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"fairness: seed {seed}: the piece at z {start:0} from wire {lane} at {speed:0} units/s needs the board ({kind})"));
             if (!Timed(planner, rules, view, state, frames, true, tally))
@@ -147,7 +148,7 @@ public static class FairnessRunner
         return System.Numerics.BitOperations.PopCount((uint)lanes) >= rules.Lanes ? "crows-across-every-wire" : "crows-too-close-in-a-row";
     }
 
-    private sealed class Tally
+    public sealed class Tally
     {
         public int Stretches;
         public int NeedBoard;

@@ -20,7 +20,7 @@ public static class PerfectRunner
         var seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
         var caught = 0;
         long decisions = 0, noPath = 0;
-        // One seed after another: games in parallel threads of one process share the content made on first use.
+        // One seed after another, so that each seed's lines come out together and in order.
         for (var seed = int.Parse(Environment.GetEnvironmentVariable("FIRSTSEED") ?? "1"); seed <= seeds; seed++)
         {
             var log = new CatchLog();

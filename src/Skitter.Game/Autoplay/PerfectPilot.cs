@@ -55,7 +55,7 @@ public sealed class PerfectPilot
         var speed = movement.forwardSpeed;
         track.Read(wires, position.Z - BehindReach, position.Z + speed * HorizonSeconds + AheadSlack, rules);
 
-        var state = StateOf(movement, collision, time.Time, time.DeltaTime, hopping);
+        var state = StateOf(movement, collision, time.Time, time.DeltaTime, time.PhysicsTimeOwed, hopping);
         var frames = (int)MathF.Ceiling(HorizonSeconds / MathF.Max(time.DeltaTime, 1e-4f));
         Decisions++;
         PlannerMove move;
@@ -70,10 +70,11 @@ public sealed class PerfectPilot
     }
 
     /// <summary>The bug as it stands before this frame's work.</summary>
-    public static RunnerState StateOf(PlayerMovement movement, PlayerCollision collision, float now, float frameSeconds, bool hopping)
+    public static RunnerState StateOf(PlayerMovement movement, PlayerCollision collision, float now, float frameSeconds, float physicsOwed, bool hopping)
     {
         var board = movement.isHoverboardActive ? MathF.Min(PlayerMovement.HoverboardSeconds, movement.HoverboardEndsAt - now) : 0f;
         var shield = collision.flashActivated ? MathF.Max(0f, movement.FlashEndsAt - now) : 0f;
+        var flying = movement.rb.IsAlive() && !movement.rb!.UseGravity;
         return new RunnerState
         {
             Position = movement.Transform.Position,
@@ -87,6 +88,11 @@ public sealed class PerfectPilot
             ShieldLeft = float.IsInfinity(shield) ? 0f : shield,
             SincePress = now - movement.lastClickTime,
             FrameSeconds = frameSeconds,
+            PhysicsOwed = physicsOwed,
+            SpeedAfterShield = movement.tempForwardSpeed,
+            Flying = flying,
+            RiseTime = flying ? now - movement.FlightStartedAt : 0f,
+            FlightY = movement.FlightTargetY,
         };
     }
 

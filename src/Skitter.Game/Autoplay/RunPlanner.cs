@@ -1,3 +1,5 @@
+using Skitter.Platform.Tweens;
+
 namespace Skitter.Game.Autoplay;
 
 /// <summary>
@@ -5,8 +7,9 @@ namespace Skitter.Game.Autoplay;
 /// no crow catches it: at each free moment of the hand it may stay, hop, change wire left or right, or call up the
 /// board, each made as the pointer makes it (a press, then its release a frame later; the board a double press).
 /// The bug moves as the game moves it: the sideways approach to its lane, the forward run, the hop's eased rise and
-/// fall, gravity onto the running surface; launch pads start a hop, a flash pick-up shields, a ride or a flash
-/// knocks a crow off. A depth-first search with the cheapest moves first, pruned by the states already seen; its
+/// fall, gravity onto the running surface, a flight's rise; what it touches is found at the physics steps, as the
+/// game finds it: launch pads start a hop, a flash pick-up shields and speeds it up until its end gives the pace
+/// back, a flight pick-up ends the ride and the flash and lifts it away, a ride or a flash knocks a crow off. A depth-first search with the cheapest moves first, pruned by the states already seen; its
 /// buffers are made with it, so a decision allocates nothing.
 /// </summary>
 public sealed class RunPlanner
@@ -69,9 +72,11 @@ public sealed class RunPlanner
             Array.Clear(seenStamps);
             stamp = 1;
         }
-        var sim = new Sim(start);
-        // The game reacts to a box's entry only: whatever the bug overlaps already (a crow it knocked off still
-        // falling past it, a pad it is on) is spent.
+        var sim = new Sim(start, rules);
+        BugBox(sim, out sim.SweptMin, out sim.SweptMax);
+        // The game reacts to a box's entry only: a crow or a pad the bug overlaps already (a crow it knocked off
+        // still falling past it, a pad it is on) is spent. A pick-up still there has not been found yet: the game
+        // switches one off as it finds it, and finds it at the next physics step.
         sim.Spent = Overlapping(sim);
         return Search(ref sim, 0, 0);
     }
@@ -127,6 +132,18 @@ public sealed class RunPlanner
     private bool Step(ref Sim s, PlannerMove move, int f)
     {
         var dt = s.Dt;
+        // A frame's physics steps come before its other work, and only they find what the bug touches, where the
+        // frame before left it; at 60 frames a second over 50 steps, some frames find nothing.
+        s.Owed += dt;
+        var step = MathF.Max(rules.PhysicsStep, 1e-4f);
+        var found = false;
+        while (s.Owed >= step - 1e-7f)
+        {
+            s.Owed -= step;
+            found = true;
+        }
+        if (found && !Touch(ref s)) return false;
+
         if (move != PlannerMove.Stay && (f == 0 || (move == PlannerMove.Board && f == 2)))
         {
             if (s.SincePress <= rules.DoubleTapSeconds && s.BoardLeft <= 0f) s.BoardLeft = rules.BoardSeconds;
@@ -139,15 +156,22 @@ public sealed class RunPlanner
             else if (move == PlannerMove.Hop && s.Grounded) StartHop(ref s);
         }
 
-        BugBox(s, out var fromMin, out var fromMax);
         var approach = Math.Clamp(dt * rules.SwipeSpeed, 0f, 1f);
         s.X += (rules.LaneCentre(s.Target) - s.X) * approach;
         s.Z += s.Speed * dt;
-        Fall(ref s, dt);
         s.SincePress += dt;
         if (s.BoardLeft > 0f) s.BoardLeft = MathF.Max(0f, s.BoardLeft - dt);
-        if (s.ShieldLeft > 0f) s.ShieldLeft = MathF.Max(0f, s.ShieldLeft - dt);
-        return Touch(ref s, fromMin, fromMax);
+        if (s.ShieldLeft > 0f)
+        {
+            s.ShieldLeft = MathF.Max(0f, s.ShieldLeft - dt);
+            // The flash's end gives back the pace of its start.
+            if (s.ShieldLeft == 0f) s.Speed = s.SpeedAfterShield;
+        }
+        Fall(ref s, dt);
+        BugBox(s, out var min, out var max);
+        s.SweptMin = Vec3.Min(s.SweptMin, min);
+        s.SweptMax = Vec3.Max(s.SweptMax, max);
+        return true;
     }
 
     private void StartHop(ref Sim s)
@@ -160,6 +184,14 @@ public sealed class RunPlanner
 
     private void Fall(ref Sim s, float dt)
     {
+        if (s.Flying)
+        {
+            // The rise's tween is made after any hop's, so its height is the one that stays; the body has no gravity.
+            s.RiseTime += dt;
+            s.Y = rules.RiseHeight(s.RiseFrom, s.FlightY, s.RiseTime);
+            s.VY = 0f;
+            return;
+        }
         var ground = track.GroundAt(s.Z);
         if (s.HopTime >= 0f)
         {
@@ -193,7 +225,11 @@ public sealed class RunPlanner
         BugBox(s, out var min, out var max);
         var overlapping = 0UL;
         for (var i = 0; i < track.Count; i++)
-            if (Overlaps(track[i], min, max)) overlapping |= 1UL << i;
+        {
+            var kind = track[i].Kind;
+            if ((kind == ObstacleKind.Crow || kind == ObstacleKind.LaunchPad) && Overlaps(track[i], min, max, Margin(track[i])))
+                overlapping |= 1UL << i;
+        }
         return overlapping;
     }
 
@@ -204,40 +240,52 @@ public sealed class RunPlanner
         max = centre + rules.BugHalfSize;
     }
 
-    private static bool Overlaps(in TrackObstacle o, Vec3 min, Vec3 max)
-    {
-        var margin = o.Kind == ObstacleKind.Crow ? CrowMargin : 0f;
-        return o.Min.Z - margin <= max.Z && o.Max.Z + margin >= min.Z && o.Min.X - margin <= max.X && o.Max.X + margin >= min.X
+    private static float Margin(in TrackObstacle o) => o.Kind == ObstacleKind.Crow ? CrowMargin : 0f;
+
+    private static bool Overlaps(in TrackObstacle o, Vec3 min, Vec3 max, float margin) =>
+        o.Min.Z - margin <= max.Z && o.Max.Z + margin >= min.Z && o.Min.X - margin <= max.X && o.Max.X + margin >= min.X
             && o.Min.Y - margin <= max.Y && o.Max.Y + margin >= min.Y;
-    }
 
     /// <summary>
-    /// The box the bug swept over the frame, from <paramref name="fromMin"/>–<paramref name="fromMax"/> to where it
-    /// is now, against what it meets; at speed a frame's step is wider than a crow. False when a crow catches it.
+    /// What a physics step finds the bug touching. A pick-up or a pad counts only where the bug stands at the step,
+    /// as the game finds it; a crow counts anywhere on the way the bug swept since the last step (at speed a frame's
+    /// step is wider than a crow), judged with the flash and the board as they are now, since the game judges it
+    /// now. A flash or a ride that is about to end is not trusted to be on. False when a crow catches the bug.
     /// </summary>
-    private bool Touch(ref Sim s, Vec3 fromMin, Vec3 fromMax)
+    private bool Touch(ref Sim s)
     {
-        BugBox(s, out var toMin, out var toMax);
-        var min = Vec3.Min(fromMin, toMin);
-        var max = Vec3.Max(fromMax, toMax);
+        BugBox(s, out var min, out var max);
+        var sweptMin = Vec3.Min(s.SweptMin, min);
+        var sweptMax = Vec3.Max(s.SweptMax, max);
+        s.SweptMin = min;
+        s.SweptMax = max;
         for (var i = 0; i < track.Count; i++)
         {
             ref readonly var o = ref track[i];
-            if (o.Min.Z - CrowMargin > max.Z) break;
-            if ((s.Spent & (1UL << i)) != 0 || !Overlaps(o, min, max)) continue;
+            if (o.Min.Z - CrowMargin > sweptMax.Z) break;
+            if ((s.Spent & (1UL << i)) != 0) continue;
+            if (o.Kind == ObstacleKind.Crow ? !Overlaps(o, sweptMin, sweptMax, CrowMargin) : !Overlaps(o, min, max, 0f)) continue;
             s.Spent |= 1UL << i;
             switch (o.Kind)
             {
                 case ObstacleKind.LaunchPad:
+                    if (s.Flying) break;
                     StartHop(ref s);
                     s.PadHop = true;
                     break;
                 case ObstacleKind.Flash:
-                    s.ShieldLeft = MathF.Max(s.ShieldLeft, track.FlashSeconds);
+                    // A flash taken during another is spent without effect.
+                    if (s.ShieldLeft > 0f) break;
+                    s.ShieldLeft = track.FlashSeconds;
+                    s.SpeedAfterShield = s.Speed;
+                    s.Speed += track.FlashSpeed;
+                    break;
+                case ObstacleKind.Flight:
+                    StartFlight(ref s);
                     break;
                 default:
-                    if (s.ShieldLeft > 0f) break;
-                    if (s.BoardLeft > 0f)
+                    if (s.ShieldLeft > s.Dt) break;
+                    if (s.BoardLeft > s.Dt)
                     {
                         s.BoardLeft = 0f;
                         break;
@@ -254,6 +302,24 @@ public sealed class RunPlanner
         return true;
     }
 
+    /// <summary>A flight ends the ride and the flash (giving back the flash's starting pace) and rises from here.</summary>
+    private void StartFlight(ref Sim s)
+    {
+        s.BoardLeft = 0f;
+        if (s.ShieldLeft > 0f)
+        {
+            s.ShieldLeft = 0f;
+            s.Speed = s.SpeedAfterShield;
+        }
+        s.Flying = true;
+        s.Grounded = false;
+        s.HopTime = -1f;
+        s.RiseTime = 0f;
+        s.RiseFrom = s.Y;
+        s.FlightY = track.FlightY;
+        s.VY = 0f;
+    }
+
     /// <summary>Records the state's coarse key at this frame; false when an equal one was already searched.</summary>
     private bool FirstVisit(in Sim s, int frame)
     {
@@ -262,7 +328,7 @@ public sealed class RunPlanner
         var lift = (long)Math.Clamp((int)((s.Y - track.GroundAt(s.Z)) / BucketWidth), 0, 63);
         var key = (long)frame | ((long)s.Target << 8) | (bucket << 12) | (hop << 22) | (lift << 28)
             | ((s.BoardLeft > 0f ? 1L : 0L) << 34) | ((s.ShieldLeft > 0f ? 1L : 0L) << 35) | ((s.Grounded ? 1L : 0L) << 36)
-            | ((long)(s.Spent & 0xFFFF) << 37);
+            | ((long)(s.Spent & 0xFFFF) << 37) | ((s.Flying ? 1L : 0L) << 53);
         var slot = (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15UL)) >> (64 - TableBits));
         while (seenStamps[slot] == stamp)
         {
@@ -280,11 +346,15 @@ public sealed class RunPlanner
         public int Target;
         public bool Grounded;
         public float HopTime, HopBase;
-        public float BoardLeft, ShieldLeft, SincePress;
+        public float BoardLeft, ShieldLeft, SincePress, SpeedAfterShield;
+        public bool Flying;
+        public float RiseTime, RiseFrom, FlightY;
+        public float Owed;
+        public Vec3 SweptMin, SweptMax;
         public ulong Spent;
         public bool PadHop;
 
-        public Sim(in RunnerState start)
+        public Sim(in RunnerState start, in RunnerRules rules)
         {
             X = start.Position.X;
             Y = start.Position.Y;
@@ -299,6 +369,16 @@ public sealed class RunPlanner
             BoardLeft = start.BoardLeft;
             ShieldLeft = start.ShieldLeft;
             SincePress = start.SincePress;
+            SpeedAfterShield = start.ShieldLeft > 0f ? start.SpeedAfterShield : start.ForwardSpeed;
+            Flying = start.Flying;
+            RiseTime = start.RiseTime;
+            FlightY = start.FlightY;
+            // Where the rise started, from where it has got to along its curve.
+            var along = start.RiseTime >= rules.FlightRiseSeconds ? 1f : EaseCurves.Evaluate(rules.HopEase, MathF.Max(0f, start.RiseTime) / rules.FlightRiseSeconds);
+            RiseFrom = along < 0.999f ? (Y - FlightY * along) / (1f - along) : FlightY;
+            // The first frame's own delta is owed already.
+            Owed = start.PhysicsOwed - Dt;
+            SweptMin = SweptMax = default;
             Spent = 0;
             PadHop = false;
         }

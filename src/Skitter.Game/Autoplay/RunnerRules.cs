@@ -7,7 +7,8 @@ namespace Skitter.Game.Autoplay;
 
 /// <summary>
 /// The rules of the bug's motion the planner simulates, read from the running game's own components and engine:
-/// lanes, the sideways approach, the hop, the double tap, the ride, gravity and the bug's box.
+/// lanes, the sideways approach, the hop, the double tap, the ride, gravity, the bug's box, the physics step at
+/// which contacts are found, and the flight's rise.
 /// </summary>
 public readonly record struct RunnerRules(
     float LaneDistance,
@@ -20,7 +21,9 @@ public readonly record struct RunnerRules(
     float BoardSeconds,
     float Gravity,
     Vec3 BugCenter,
-    Vec3 BugHalfSize)
+    Vec3 BugHalfSize,
+    float PhysicsStep,
+    float FlightRiseSeconds)
 {
     public float LaneCentre(int lane) => LaneDistance * (lane - (Lanes - 1) * 0.5f);
 
@@ -32,7 +35,8 @@ public readonly record struct RunnerRules(
         var half = box is null ? Vec3.Zero : box.Size * scale * 0.5f;
         return new RunnerRules(movement.laneDistance, movement.totalLanes, movement.swipeSpeed, PlayerMovement.HopHeight,
             PlayerMovement.HopLegDuration, engine.Tweens.DefaultEase, movement.doubleClickThreshold,
-            PlayerMovement.HoverboardSeconds, engine.Physics.Gravity.Y, center, Vec3.Abs(half));
+            PlayerMovement.HoverboardSeconds, engine.Physics.Gravity.Y, center, Vec3.Abs(half), engine.Time.FixedDeltaTime,
+            PlayerMovement.FlightRiseSeconds);
     }
 
     /// <summary>The hop's lift above its start, <paramref name="time"/> seconds in: up one leg, back down the other.</summary>
@@ -42,4 +46,8 @@ public readonly record struct RunnerRules(
         var leg = time < HopLegSeconds ? time / HopLegSeconds : 2f - time / HopLegSeconds;
         return HopHeight * EaseCurves.Evaluate(HopEase, leg);
     }
+
+    /// <summary>The height of a flight's rise from <paramref name="fromY"/> to <paramref name="toY"/>, <paramref name="time"/> seconds in.</summary>
+    public float RiseHeight(float fromY, float toY, float time) =>
+        time >= FlightRiseSeconds ? toY : fromY + (toY - fromY) * EaseCurves.Evaluate(HopEase, MathF.Max(0f, time) / FlightRiseSeconds);
 }

@@ -21,4 +21,13 @@ public struct RunnerState
     /// <summary>Seconds since the last press: a press sooner than the double-tap window calls up the board.</summary>
     public float SincePress;
     public float FrameSeconds;
+    /// <summary>Physics time owed as the frame begins, its own delta included: contacts are found at the physics steps.</summary>
+    public float PhysicsOwed;
+    /// <summary>The pace a flash's end goes back to.</summary>
+    public float SpeedAfterShield;
+    /// <summary>Whether a flight is under way, how far into its rise, from which height and to which.</summary>
+    public bool Flying;
+    public float RiseTime;
+    public float RiseFromY;
+    public float FlightY;
 }

@@ -6,8 +6,8 @@ using Skitter.Platform.Scenes;
 namespace Skitter.Game.Autoplay;
 
 /// <summary>
-/// The laid track over a stretch ahead, as the planner reads it: the crows, launch pads and flash pick-ups on the
-/// wires as world boxes in order of z, and the height of the wires' running surface along z. Fixed buffers, so
+/// The laid track over a stretch ahead, as the planner reads it: the crows, launch pads, flash and flight pick-ups on
+/// the wires as world boxes in order of z, and the height of the wires' running surface along z. Fixed buffers, so
 /// reading it allocates nothing; it can also be laid by hand.
 /// </summary>
 public sealed class TrackView
@@ -23,6 +23,10 @@ public sealed class TrackView
     public int Count { get; private set; }
     /// <summary>How long a flash pick-up on the stretch shields the bug (the last one read).</summary>
     public float FlashSeconds { get; set; }
+    /// <summary>How much faster a flash pick-up makes the bug (the last one read).</summary>
+    public float FlashSpeed { get; set; }
+    /// <summary>The height a flight pick-up on the stretch lifts the bug to (the last one read).</summary>
+    public float FlightY { get; set; }
     public float FromZ { get; private set; }
     public float ToZ { get; private set; }
 
@@ -65,7 +69,7 @@ public sealed class TrackView
 
     /// <summary>
     /// Reads the stretch from <paramref name="fromZ"/> to <paramref name="toZ"/> off <paramref name="wires"/>:
-    /// every active crow, launch pad and flash pick-up, and the planks' top surface.
+    /// every active crow, launch pad, flash and flight pick-up, and the planks' top surface.
     /// </summary>
     public void Read(List<Wire> wires, float fromZ, float toZ, in RunnerRules rules)
     {
@@ -95,7 +99,13 @@ public sealed class TrackView
                 else if (child.GetComponent<Flash>() is { } flash)
                 {
                     FlashSeconds = flash.duration;
+                    FlashSpeed = flash.speedToAdd;
                     AddBox(ObstacleKind.Flash, child, rules);
+                }
+                else if (child.GetComponent<Fly>() is { } fly)
+                {
+                    FlightY = fly.flyYOffset;
+                    AddBox(ObstacleKind.Flight, child, rules);
                 }
             }
         }

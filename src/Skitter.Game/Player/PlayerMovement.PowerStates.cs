@@ -36,6 +36,10 @@ public sealed partial class PlayerMovement
     /// <summary>When the flash under way ends, read the same way.</summary>
     public float FlashEndsAt => flashTimers.Earliest(Engine.Time.Time);
 
+    /// <summary>Game time at which the latest flight began to rise, and the height it rises to, for a watcher that plans ahead.</summary>
+    public float FlightStartedAt { get; private set; } = float.NegativeInfinity;
+    public float FlightTargetY { get; private set; }
+
     /// <summary>The hoverboard's start, called by a double tap and by the hoverboard action.</summary>
     public void ActivateHoverboard()
     {
@@ -83,6 +87,8 @@ public sealed partial class PlayerMovement
         if (playerCollision!.flashActivated) DisableFlashRightAway();
         isGrounded = false;
         rb!.UseGravity = false;
+        FlightStartedAt = Engine.Time.Time;
+        FlightTargetY = flyOffset;
         Engine.Tweens.MoveY(Transform, flyOffset, FlightRiseSeconds)
             .SetLink(this)
             .OnComplete(flightRisen);

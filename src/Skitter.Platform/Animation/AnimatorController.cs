@@ -13,11 +13,15 @@ public sealed class AnimatorController
     private readonly List<float> parameterDefaults = new();
     private readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
     private readonly List<string> parts = new();
+    // The table is shared by every engine in the process, and engines may run on threads of their own: the first
+    // use seals it under this lock, and no animator reads its parts before the seal is complete.
+    private readonly Lock sealing = new();
+    private volatile bool isSealed;
 
     public AnimatorController(string name) => Name = name;
 
     public string Name { get; }
-    public bool IsSealed { get; private set; }
+    public bool IsSealed => isSealed;
     public IReadOnlyList<AnimatorState> States => states;
     public IReadOnlyList<string> ParameterNames => parameterNames;
 
@@ -56,7 +60,15 @@ public sealed class AnimatorController
     /// <summary>Resolves every name to an index once, so animators look nothing up by name per frame.</summary>
     internal void Seal()
     {
-        if (IsSealed) return;
+        if (isSealed) return;
+        lock (sealing)
+        {
+            if (!isSealed) SealNow();
+        }
+    }
+
+    private void SealNow()
+    {
         if (states.Count == 0) throw new InvalidOperationException($"Controller '{Name}' has no state.");
         foreach (var state in states)
         {
@@ -87,11 +99,11 @@ public sealed class AnimatorController
             }
             state.ChannelParts = channelParts;
         }
-        IsSealed = true;
+        isSealed = true;
     }
 
     private void EnsureOpen()
     {
-        if (IsSealed) throw new InvalidOperationException($"Controller '{Name}' is in use and can no longer change.");
+        if (isSealed) throw new InvalidOperationException($"Controller '{Name}' is in use and can no longer change.");
     }
 }

@@ -52,6 +52,9 @@ public sealed class FrameClock
     /// <summary>Whether a hold started by <see cref="Hold"/> is keeping scaled time still.</summary>
     public bool IsHeld => holdLeft > 0f;
 
+    /// <summary>Scaled seconds the physics steps still owe, this frame's delta included once it has begun.</summary>
+    public float PhysicsTimeOwed => (float)physicsAccumulator;
+
     internal void Advance(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;

@@ -8,10 +8,10 @@ public sealed class RunPlannerTests
 {
     private const float Frame = 1f / 60f;
 
-    // The game's numbers, as the gameplay scene sets them up: three wires 3 apart, the hop, the bug's box.
+    // The game's numbers, as the gameplay scene sets them up: three wires 3 apart, the hop, the bug's box, 50 physics steps a second.
     private static readonly RunnerRules Rules = new(PlayerMovement.DefaultLaneDistance, PlayerMovement.DefaultLaneCount, 10f,
         PlayerMovement.HopHeight, PlayerMovement.HopLegDuration, Ease.OutQuad, 0.25f, PlayerMovement.HoverboardSeconds, -9.81f,
-        new Vec3(0f, 0.4f, -0.1f), new Vec3(0.45f, 0.4f, 0.65f));
+        new Vec3(0f, 0.4f, -0.1f), new Vec3(0.45f, 0.4f, 0.65f), 0.02f, PlayerMovement.FlightRiseSeconds);
 
     private static TrackObstacle Crow(int lane, float z) =>
         new(ObstacleKind.Crow, new Vec3(Rules.LaneCentre(lane) - 0.425f, 0.0125f, z - 0.25f), new Vec3(Rules.LaneCentre(lane) + 0.425f, 0.9125f, z + 0.25f), lane);

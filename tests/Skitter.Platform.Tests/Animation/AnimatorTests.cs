@@ -170,4 +170,43 @@ public class AnimatorTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public async Task Engines_on_threads_of_their_own_first_use_one_new_controller_at_once_and_every_animator_poses_all_its_parts()
+    {
+        const int threads = 8;
+        const int parts = 48;
+        for (var round = 0; round < 10; round++)
+        {
+            // One state per part, so sealing the table takes long enough for the threads to meet inside it.
+            var controller = new AnimatorController("Shared");
+            for (var p = 0; p < parts; p++)
+                controller.AddState("S" + p, new AnimationClip("S" + p, 1f).Pose("P" + p, offset: static t => new Vec3(0, 1 + t, 0)));
+            using var together = new Barrier(threads);
+            var lifted = new Task<float>[threads];
+            for (var t = 0; t < threads; t++)
+            {
+                lifted[t] = Task.Factory.StartNew(() =>
+                {
+                    Animator animator = null!;
+                    Transform last = null!;
+                    using var host = TestHost.WithScene(_ =>
+                    {
+                        var model = new SceneObject("Model");
+                        for (var p = 0; p < parts; p++) last = new SceneObject("P" + p, model.Transform).Transform;
+                        animator = model.AddComponent<Animator>();
+                        together.SignalAndWait();
+                        animator.Controller = controller;
+                    }, frameDelta: Frame);
+                    host.Step();
+                    animator.Play("S" + (parts - 1));
+                    host.Step();
+                    return last.LocalPosition.Y;
+                }, TaskCreationOptions.LongRunning);
+            }
+            var heights = await Task.WhenAll(lifted);
+            Assert.Equal(parts, controller.Parts.Count);
+            Assert.All(heights, y => Assert.True(y >= 1f, $"the last part stayed at {y}"));
+        }
+    }
 }
