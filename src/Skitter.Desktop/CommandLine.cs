@@ -34,6 +34,8 @@ public static class CommandLine
           --screenshot FILE   save a PNG after the last frame (with --frames) or at exit; F12 saves one too
           --ads MODE          simulated (placeholder adverts, default) or off
           --time-of-day H     start the day-night clock at hour H (0 up to but not 24, e.g. 21.5 for half past nine)
+          --replay FILE       play a recorded run in the window; with --headless check it and print one line
+                              (exit 0 when it ends as recorded, 3 when it goes another way, 2 when unreadable)
           --log FILE          write the log there instead of skitter.log in the data folder
           --verbose           print every log line on the console, not only warnings and errors
           --version           print the version and exit
@@ -94,6 +96,7 @@ public static class CommandLine
                     case "--autoplay": NoValue(); options = options with { Autoplay = true }; break;
                     case "--screenshot": options = options with { Screenshot = FilePath(arg, Value()) }; break;
                     case "--ads": options = options with { Ads = Ads(Value()) }; break;
+                    case "--replay": options = options with { Replay = FilePath(arg, Value()) }; break;
                     case "--log": options = options with { LogFile = FilePath(arg, Value()) }; break;
                     case "--time-of-day": options = options with { TimeOfDay = Hour(Value()) }; break;
                     default: throw new OptionException($"unknown option {args[i]}");

@@ -25,6 +25,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public AdsMode Ads { get; init; } = AdsMode.Simulated;
     public string? LogFile { get; init; }
+    public string? Replay { get; init; }
     public float? TimeOfDay { get; init; }
 
     /// <summary>The frame delta the engine is stepped with: headless runs are fixed at 1/60 s unless told otherwise.</summary>

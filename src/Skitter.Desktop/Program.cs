@@ -1,4 +1,5 @@
 using Skitter.Game.Core;
+using Skitter.Game.Replay;
 using Skitter.Game.Scenes;
 
 namespace Skitter.Desktop;
@@ -29,6 +30,12 @@ public static class Program
         {
             Console.Out.WriteLine("skitter " + GameVersion.Text);
             return 0;
+        }
+        if (options.Replay is { } replay && options.Headless)
+        {
+            var check = ReplayVerifier.VerifyFile(replay);
+            Console.Out.WriteLine(check.Line);
+            return check.ExitCode;
         }
         return DesktopGame.Run(options);
     }

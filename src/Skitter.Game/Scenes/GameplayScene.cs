@@ -3,6 +3,7 @@ using Skitter.Game.Core;
 using Skitter.Game.Economy;
 using Skitter.Game.Interactables;
 using Skitter.Game.Player;
+using Skitter.Game.Replay;
 using Skitter.Game.Score;
 using Skitter.Game.World;
 using Skitter.Platform.Hosting;
@@ -20,7 +21,11 @@ public static class GameplayScene
 {
     public static void Build(Engine engine)
     {
-        _ = engine;
+        // Taken before anything of the scene is made, so a replay starts where this run did.
+        var session = ReplaySession.Of(engine);
+        var library = session.Records ? ReplayLibrary.Of(engine) : null;
+        var start = session.Checking?.Start ?? library?.TakeStart(engine.Scenes.ActiveScene.BuildIndex);
+
         var hub = new SceneObject("EventSystem");
         hub.AddComponent<MyEventSystem>();
 
@@ -37,7 +42,8 @@ public static class GameplayScene
         var (grasshopperField, grasshopper) = GrasshopperObjects.Create();
         var score = BuildScore(panels, grasshopper);
         var player = BuildPlayer();
-        BuildRunLog(score, player.Transform);
+        var runLog = BuildRunLog(score, player.Transform);
+        BuildRecorder(start, session, library, runLog, player.Transform);
         TutorialPromptObjects.Build(panels.Manager.gamplayPanel!.Transform, player.GetComponent<PlayerMovement>()!);
         BuildCamera(player.Transform);
         grasshopperField.target = player.Transform;
@@ -150,11 +156,21 @@ public static class GameplayScene
         return wallet;
     }
 
-    private static void BuildRunLog(ScoreSystem score, Transform player)
+    private static void BuildRecorder(ReplayStart? start, ReplaySession session, ReplayLibrary? library, RunLog runLog, Transform player)
+    {
+        if (start is null) return;
+        var recorder = new SceneObject("RunRecorder").AddComponent<RunRecorder>();
+        recorder.player = player;
+        recorder.runLog = runLog;
+        recorder.Begin(start, session, library);
+    }
+
+    private static RunLog BuildRunLog(ScoreSystem score, Transform player)
     {
         var log = new SceneObject("RunLog").AddComponent<RunLog>();
         log.score = score;
         log.player = player;
+        return log;
     }
 
     private static ScoreSystem BuildScore(GameplayPanels.Parts panels, SceneObject grasshopper)

@@ -61,6 +61,9 @@ public sealed class RunLog : Component
         hub.onLevelFail -= failed;
     }
 
+    /// <summary>Raised as the run's end line is written, with its numbers.</summary>
+    public event Action<RunEnd>? Ended;
+
     /// <summary>Says what is ending the run, before the Fail it leads to.</summary>
     public void EndingBy(string what) => cause = what;
 
@@ -87,5 +90,6 @@ public sealed class RunLog : Component
         var coins = score.IsAlive() ? score.collectedCoins : 0;
         line.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"Run ended: score {shown}, coins {coins}, distance {distance} m, cause {why}", out var length);
         Engine.Log.Write(LogLevel.Info, line.AsSpan(0, length));
+        Ended?.Invoke(new RunEnd(shown, coins, distance, why));
     }
 }

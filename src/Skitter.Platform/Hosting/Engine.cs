@@ -75,6 +75,9 @@ public sealed class Engine
     /// <summary>The Java bridge substitute: plug-in stand-ins are registered here by class name.</summary>
     public JavaBridge Java { get; } = new();
 
+    /// <summary>Shown every frame's outside input once it has been read, before the game acts on it: a replay records it.</summary>
+    public IFrameTap? FrameTap { get; set; }
+
     /// <summary>When set, every frame advances the clock by exactly this much instead of the real time passed.</summary>
     public float? FixedFrameDelta { get; set; }
 
@@ -88,6 +91,9 @@ public sealed class Engine
     /// <summary>Makes this engine the one new scene objects join (tests that keep several engines).</summary>
     public void MakeCurrent() => current = this;
 
+    /// <summary>A real step rounded to whole microseconds, so a replay keeps each step in a few bytes.</summary>
+    public static float WholeMicroseconds(double seconds) => (float)(Math.Round(seconds * 1e6) / 1e6);
+
     /// <summary>Runs one whole frame, then draws it and feeds the sound device.</summary>
     public void RunFrame()
     {
@@ -95,12 +101,13 @@ public sealed class Engine
         var window = Backend.Window;
         window.BeginFrame(this);
         var now = window.Now;
-        var delta = FixedFrameDelta ?? (float)(now - lastNow);
+        var delta = FixedFrameDelta ?? WholeMicroseconds(now - lastNow);
         lastNow = now;
         Application.Observe(window);
 
         Time.Advance(delta);
         Backend.Input.Poll(Input, window.Height);
+        FrameTap?.Took(this, delta);
         UI.DispatchPointer(Input);
         UI.DispatchNavigation();
         Lifecycle.RunFirstFrames();

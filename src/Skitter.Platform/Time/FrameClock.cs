@@ -41,6 +41,17 @@ public sealed class FrameClock
     private float deltaTime;
     private double physicsAccumulator;
 
+    public ClockState Capture() => new(TimeAsDouble, RealTimeAsDouble, FrameCount, physicsAccumulator, timeScale);
+
+    public void Restore(ClockState state)
+    {
+        TimeAsDouble = state.Time;
+        RealTimeAsDouble = state.RealTime;
+        FrameCount = state.FrameCount;
+        physicsAccumulator = state.PhysicsAccumulator;
+        TimeScale = state.TimeScale;
+    }
+
     internal void Advance(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
