@@ -15,6 +15,7 @@ public sealed class FrameCoder
     private const byte FlagsByte = 0x08;
     private const byte PositionPair = 0x10;
     private const byte ActionBits = 0x20;
+    private const byte PixelSteps = 0x40;
 
     private ReplayFrame last;
     private int lastMicroseconds;
@@ -41,7 +42,7 @@ public sealed class FrameCoder
         if (delta) parts |= WholeMicroseconds(frame.Delta, out microseconds) ? DeltaMicroseconds : DeltaExact;
         if (frame.Width != last.Width || frame.Height != last.Height) parts |= Size;
         if (frame.Flags != last.Flags) parts |= FlagsByte;
-        if (frame.Position != last.Position) parts |= PositionPair;
+        if (frame.Position != last.Position) parts |= WholePixels(frame.Position) && WholePixels(last.Position) ? PixelSteps : PositionPair;
         if (frame.Actions != last.Actions) parts |= ActionBits;
         output.Byte(parts);
         if ((parts & DeltaMicroseconds) != 0)
@@ -60,6 +61,11 @@ public sealed class FrameCoder
         {
             output.Single(frame.Position.X);
             output.Single(frame.Position.Y);
+        }
+        if ((parts & PixelSteps) != 0)
+        {
+            output.VarInt((int)(frame.Position.X - last.Position.X));
+            output.VarInt((int)(frame.Position.Y - last.Position.Y));
         }
         if ((parts & ActionBits) != 0) output.VarUInt(frame.Actions);
         last = frame;
@@ -100,6 +106,7 @@ public sealed class FrameCoder
             }
             if ((parts & FlagsByte) != 0) last.SetFlags(reader.Byte());
             if ((parts & PositionPair) != 0) last.Position = new Vec2(reader.Single(), reader.Single());
+            if ((parts & PixelSteps) != 0) last.Position += new Vec2(reader.VarInt(), reader.VarInt());
             if ((parts & ActionBits) != 0) last.Actions = reader.VarUInt();
             frames[i++] = last;
         }
@@ -113,6 +120,9 @@ public sealed class FrameCoder
         output.Byte((byte)(RepeatMark | (repeats - 1)));
         repeats = 0;
     }
+
+    // A mouse reports whole pixels, which move by small steps; a bot's fractions are kept exactly.
+    private static bool WholePixels(Vec2 p) => MathF.Abs(p.X) < 1e6f && MathF.Abs(p.Y) < 1e6f && p.X == MathF.Round(p.X) && p.Y == MathF.Round(p.Y);
 
     // The engine rounds a window's steps to whole microseconds; a fixed step (1/60 s) is kept exactly instead.
     private static bool WholeMicroseconds(float delta, out int microseconds)

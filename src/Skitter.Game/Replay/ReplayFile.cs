@@ -6,7 +6,7 @@ namespace Skitter.Game.Replay;
 
 /// <summary>
 /// One recorded run as read from its file. The layout, little-endian: "SKRP", the format version (u16), the game
-/// version; the start (seed, random state, clock, scene, adverts, input device and pointer, high score, time of
+/// version; the start (seed, random state, clock, scene, adverts, input device and pointer, time of
 /// recording, the save file and the settings file as they were); the frame count and the coded frames; the
 /// result (score, coins, distance, cause, path hash, personal best); the path hash every 60 frames; the CRC-32
 /// of everything before it.
@@ -49,7 +49,6 @@ public sealed class ReplayFile
         output.Byte((byte)start.Device);
         output.Single(start.Pointer.X);
         output.Single(start.Pointer.Y);
-        output.Int32(start.HighScore);
         output.Int64(start.RecordedAtUtcTicks);
         output.Int32(start.SaveFile.Length);
         output.Bytes(start.SaveFile);
@@ -107,7 +106,6 @@ public sealed class ReplayFile
             SimulatedAds = reader.Byte() != 0,
             Device = (InputDevice)reader.Byte(),
             Pointer = new Vec2(reader.Single(), reader.Single()),
-            HighScore = reader.Int32(),
             RecordedAtUtcTicks = reader.Int64(),
             SaveFile = reader.Bytes(Length(ref reader)).ToArray(),
             SettingsFile = reader.Bytes(Length(ref reader)).ToArray(),

@@ -61,7 +61,6 @@ public sealed class ReplayLibrary
             SimulatedAds = engine.Java.IsRegistered(Ads.AdBridge.PluginClassName),
             Device = engine.Input.Device,
             Pointer = engine.Input.PointerPosition,
-            HighScore = progress.Record.highScore,
             RecordedAtUtcTicks = DateTime.UtcNow.Ticks,
             SaveFile = ReadOrEmpty(progress.SavePath),
             SettingsFile = ReadOrEmpty(storage.Settings.FilePath),
@@ -109,8 +108,8 @@ public sealed class ReplayLibrary
             for (var i = 0; i <= files.Length - Kept; i++)
             {
                 if (written.Contains(files[i])) continue;
-                var bytes = System.IO.File.ReadAllBytes(files[i]);
-                if (!ReplayFile.IsPersonalBest(bytes)) System.IO.File.Delete(files[i]);
+                var status = engine.Storage.Files.TryReadAllBytes(files[i], out var bytes, out _, ReplayFormat.MaxFileBytes);
+                if (status == ReadStatus.Read && !ReplayFile.IsPersonalBest(bytes)) System.IO.File.Delete(files[i]);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -119,15 +118,7 @@ public sealed class ReplayLibrary
         }
     }
 
-    private static byte[] ReadOrEmpty(string path)
-    {
-        try
-        {
-            return System.IO.File.Exists(path) ? System.IO.File.ReadAllBytes(path) : [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return [];
-        }
-    }
+    // Through the store's reader: a FIFO or a folder in a file's place is not waited on, only left out.
+    private byte[] ReadOrEmpty(string path) =>
+        engine.Storage.Files.TryReadAllBytes(path, out var bytes, out _, ReplayFormat.MaxFileBytes) == ReadStatus.Read ? bytes : [];
 }

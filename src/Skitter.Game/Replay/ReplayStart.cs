@@ -18,7 +18,6 @@ public sealed class ReplayStart
     public bool SimulatedAds { get; init; }
     public InputDevice Device { get; init; }
     public Vec2 Pointer { get; init; }
-    public int HighScore { get; init; }
     public long RecordedAtUtcTicks { get; init; }
     public byte[] SaveFile { get; init; } = [];
     public byte[] SettingsFile { get; init; } = [];

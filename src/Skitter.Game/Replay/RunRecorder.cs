@@ -1,3 +1,5 @@
+using Skitter.Game.Core;
+using Skitter.Game.Economy;
 using Skitter.Game.Score;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Scenes;
@@ -16,6 +18,8 @@ public sealed class RunRecorder : Component, IFrameTap
     public RunLog? runLog;
 
     private readonly Action<RunEnd> ended;
+    private readonly Action started;
+    private int highScoreAtStart;
     private ReplayStart? start;
     private ReplaySession? session;
     private ReplayLibrary? library;
@@ -26,7 +30,11 @@ public sealed class RunRecorder : Component, IFrameTap
     private int checkpoints;
     private bool done;
 
-    public RunRecorder() => ended = OnEnded;
+    public RunRecorder()
+    {
+        ended = OnEnded;
+        started = OnStarted;
+    }
 
     /// <summary>Frames taken since the scene was built.</summary>
     public int Frames => frames;
@@ -49,12 +57,22 @@ public sealed class RunRecorder : Component, IFrameTap
     {
         Engine.FrameTap = this;
         runLog!.Ended += ended;
+        MyEventSystem.Instance!.onGameplay += started;
     }
 
     protected override void OnDisable()
     {
         if (ReferenceEquals(Engine.FrameTap, this)) Engine.FrameTap = null;
         if (runLog.IsAlive()) runLog!.Ended -= ended;
+        var hub = MyEventSystem.Instance;
+        if (hub.IsAlive()) hub!.onGameplay -= started;
+    }
+
+    // The stored best as the run begins (the save is read at the scene's first frame), before the end may raise it.
+    private void OnStarted()
+    {
+        var data = Data.instance;
+        if (data.IsAlive()) highScoreAtStart = data!.highScore;
     }
 
     public void Took(Engine engine, float frameDelta)
@@ -103,7 +121,7 @@ public sealed class RunRecorder : Component, IFrameTap
         if (done || start is null) return;
         done = true;
         pathHash.Add(player!.Position);
-        var result = new ReplayResult(end.Score, end.Coins, end.Distance, end.Cause, pathHash.Value, frames, end.Score > start.HighScore);
+        var result = new ReplayResult(end.Score, end.Coins, end.Distance, end.Cause, pathHash.Value, frames, end.Score > highScoreAtStart);
         if (library is null)
         {
             session!.Ended(result);

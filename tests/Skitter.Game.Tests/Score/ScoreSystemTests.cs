@@ -168,7 +168,11 @@ public sealed class ScoreSystemTests : IDisposable
         Score.score = 120.7f;
         var popup = Score.highscorePopup!;
         var popupShownAtSave = new List<bool>();
-        host.Engine.Storage.Writer.Requested += _ => popupShownAtSave.Add(popup.ActiveSelf);
+        host.Engine.Storage.Writer.Requested += path =>
+        {
+            // The run's replay is written at the same moment; only the save is looked at here.
+            if (Path.GetFileName(path) == SaveSystem.FileName) popupShownAtSave.Add(popup.ActiveSelf);
+        };
 
         MyEventSystem.Instance!.changeGameState!(GameState.Fail);
 
