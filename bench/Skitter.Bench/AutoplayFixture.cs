@@ -16,10 +16,10 @@ public sealed class AutoplayFixture : IDisposable
 {
     public const int FramesPerSecond = 60;
 
-    public AutoplayFixture(int seed = 1, ILogSink? log = null)
+    public AutoplayFixture(int seed = 1, ILogSink? log = null, AutoplayMode mode = AutoplayMode.Ordinary)
     {
         var headless = new HeadlessBackend(frameDelta: 1f / FramesPerSecond);
-        Input = new AutoplayInput(headless, seed);
+        Input = new AutoplayInput(headless, seed, mode);
         measured = new MeasuredInput(Input);
         Engine = new Engine(headless.AsBackend() with { Input = measured }, seed) { FixedFrameDelta = 1f / FramesPerSecond };
         if (log is not null) Engine.Log.AddSink(log);

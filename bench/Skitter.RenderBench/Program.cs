@@ -59,8 +59,8 @@ public static class Program
             return 2;
         }
 
-        using var window = RaylibWindow.Open(new WindowSettings(width, height, false, Uncapped: true, Title: "Skitter render bench"), out var openProblem);
-        if (window is null)
+        using var window = new RaylibWindow();
+        if (!window.Open(new WindowSettings(width, height, false, Uncapped: true, Title: "Skitter render bench"), out var openProblem))
         {
             Console.Error.WriteLine(openProblem);
             return 2;
@@ -71,6 +71,7 @@ public static class Program
 
         var dataDir = Path.Combine(Path.GetTempPath(), "skitter-render-bench");
         using var renderer = new RaylibRenderer(dataDir);
+        renderer.Start();
         var timed = new TimedRenderer(renderer, samples);
         var headless = new HeadlessBackend(width, height);
         var engine = new Engine(new Backend(window, timed, headless, new RaylibInput()), seed: 1) { FixedFrameDelta = 1f / 60f };
@@ -101,7 +102,7 @@ public static class Program
         var frame = FrameStats.Of(whole, frames);
 
         Console.WriteLine($"Skitter render bench, {width}x{height}, {frames} frames after {warmup} warm-up frames, uncapped{(play ? ", run started" : "")}");
-        Console.WriteLine($"GL renderer: {GraphicsInfo.Describe()}, {(RaylibWindow.Multisampled ? "4x multisampling" : "no multisampling (CPU rasteriser)")}");
+        Console.WriteLine($"GL renderer: {GraphicsInfo.Describe()}, {(window.Multisampled ? "4x multisampling" : "no multisampling (CPU rasteriser)")}");
         Row("empty frame (clear + present)", empty.ToString());
         Row($"scene {scene}: draw + present", drawn.ToString());
         Row($"scene {scene}: whole frame", $"{frame} (game logic included)");
@@ -127,8 +128,8 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 2;
         }
-        using var window = RaylibWindow.Open(new WindowSettings(width, height, false, Title: "Skitter first frame"), out var openProblem);
-        if (window is null)
+        using var window = new RaylibWindow();
+        if (!window.Open(new WindowSettings(width, height, false, Title: "Skitter first frame"), out var openProblem))
         {
             Console.Error.WriteLine(openProblem);
             return 2;

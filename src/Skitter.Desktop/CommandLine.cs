@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skitter.Game.Autoplay;
 using Skitter.Platform.Scenes;
 
 namespace Skitter.Desktop;
@@ -24,13 +25,16 @@ public static class CommandLine
           --data-dir DIR      folder for the save file, settings and log (default: $XDG_DATA_HOME/skitter,
                               or ~/.local/share/skitter)
           --seed N            seed of the game's random source (default: from the clock)
-          --window WxH        window size in pixels (default: {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})
-          --fullscreen        start fullscreen (F11 or Alt+Enter toggles it)
+          --window WxH        window size in pixels for this launch (default: the size it was left at, first
+                              {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight}); the remembered size is kept
+          --fullscreen        start fullscreen for this launch (F11 or Alt+Enter toggles it and is remembered)
           --headless          no window and no sound device; steps at a fixed 1/60 s as fast as it can
           --frames N          run N frames, then exit
           --fixed-dt S        advance every frame by exactly S seconds
           --scene NAME        start in that scene ({string.Join(", ", sceneNames)})
-          --autoplay          a bot plays (without --data-dir in a temporary data folder, removed at exit)
+          --autoplay [perfect]
+                              a bot plays (without --data-dir in a temporary data folder, removed at exit);
+                              perfect: it follows the planner's paths that no crow can catch
           --screenshot FILE   save a PNG after the last frame (with --frames) or at exit; F12 saves one too
           --ads MODE          simulated (placeholder adverts, default) or off
           --time-of-day H     start the day-night clock at hour H (0 up to but not 24, e.g. 21.5 for half past nine)
@@ -86,14 +90,16 @@ public static class CommandLine
                     case "--seed": options = options with { Seed = Seed(Value()) }; break;
                     case "--window":
                         var (w, h) = WindowSize(Value());
-                        options = options with { WindowWidth = w, WindowHeight = h };
+                        options = options with { WindowWidth = w, WindowHeight = h, WindowSizeChosen = true };
                         break;
                     case "--fullscreen": NoValue(); options = options with { Fullscreen = true }; break;
                     case "--headless": NoValue(); options = options with { Headless = true }; break;
                     case "--frames": options = options with { Frames = Frames(Value()) }; break;
                     case "--fixed-dt": options = options with { FixedDt = FixedDt(Value()) }; break;
                     case "--scene": options = options with { Scene = Scene(Value(), sceneNames) }; break;
-                    case "--autoplay": NoValue(); options = options with { Autoplay = true }; break;
+                    case "--autoplay":
+                        options = options with { Autoplay = true, AutoplayMode = AutoplayModeOf(arg, inlineValue, args, ref i) };
+                        break;
                     case "--screenshot": options = options with { Screenshot = FilePath(arg, Value()) }; break;
                     case "--ads": options = options with { Ads = Ads(Value()) }; break;
                     case "--replay": options = options with { Replay = FilePath(arg, Value()) }; break;
@@ -115,6 +121,19 @@ public static class CommandLine
             return null;
         }
         return options;
+    }
+
+    /// <summary>The bot's mode: the ordinary bot unless a value follows (inline or as the next argument).</summary>
+    private static AutoplayMode AutoplayModeOf(string option, string? inlineValue, IReadOnlyList<string> args, ref int i)
+    {
+        var value = inlineValue;
+        if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+        return value switch
+        {
+            null => AutoplayMode.Ordinary,
+            "perfect" => AutoplayMode.Perfect,
+            _ => throw new OptionException($"{option} takes no value or perfect, not '{value}'"),
+        };
     }
 
     private static string DataDir(string value)

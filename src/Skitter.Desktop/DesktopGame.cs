@@ -82,16 +82,23 @@ public static class DesktopGame
         // Raylib keeps the working folder it finds when the window opens for its own captures: give it one of ours.
         KeepFontPathWhole();
         using var scratch = new ScratchWorkingFolder();
-        using var window = RaylibWindow.Open(new WindowSettings(options.WindowWidth, options.WindowHeight, options.Fullscreen), out var problem);
-        if (window is null)
+        // The engine comes first: the window opens as the player's display options, read from its settings, say.
+        using var window = new RaylibWindow();
+        using var renderer = new RaylibRenderer(dataDir);
+        using var audio = new RaylibAudio();
+        var engine = CreateEngine(new Backend(window, renderer, audio, new RaylibInput()), options, dataDir, fileLog);
+        if (!window.Open(WindowSettingsFor(options, engine.Display), out var problem))
         {
+            engine.Storage.Dispose();
             Console.Error.WriteLine(problem);
             return CommandLine.UsageExitCode;
         }
-        using var renderer = CreateRenderer(dataDir);
-        if (renderer is null) return 1;
-        using var audio = new RaylibAudio();
-        var engine = CreateEngine(new Backend(window, renderer, audio, new RaylibInput()), options, dataDir, fileLog);
+        engine.Display.MultisamplingOffered = window.MultisamplingOffered;
+        if (!StartRenderer(renderer))
+        {
+            engine.Storage.Dispose();
+            return 1;
+        }
         if (notice is not null) engine.Log.Write(notice);
         Report(engine, folderProblem, fileLog.Problem, audio.Problem);
         engine.Log.Write(renderer.UsesBuiltInFont ? LogLevel.Warning : LogLevel.Info, renderer.FontReport);
@@ -111,8 +118,30 @@ public static class DesktopGame
             renderer.Draw(engine);
         }
         engine.Log.Write($"Exiting after {frames} frames");
+        window.RememberPlacement(engine.Display);
         engine.Storage.Dispose();
         return 0;
+    }
+
+    /// <summary>
+    /// The window as the display options keep it, except what the command line chose for this launch: a size
+    /// given there opens the window without remembering its place, and --fullscreen opens it fullscreen
+    /// without changing the option.
+    /// </summary>
+    public static WindowSettings WindowSettingsFor(LaunchOptions options, DisplayOptions display)
+    {
+        var chosen = options.WindowSizeChosen;
+        return new WindowSettings(
+            chosen ? options.WindowWidth : display.WindowWidth,
+            chosen ? options.WindowHeight : display.WindowHeight,
+            options.Fullscreen || display.Fullscreen,
+            X: display.WindowX,
+            Y: display.WindowY,
+            VerticalSync: display.VerticalSync,
+            FrameCap: display.FrameCap,
+            Multisampling: display.Multisampling,
+            HighDpi: display.HighDpi,
+            RememberPlacement: !chosen);
     }
 
     // A font named by a path relative to where the game was started still means that file in a folder of its own.
@@ -123,16 +152,17 @@ public static class DesktopGame
         Environment.SetEnvironmentVariable(FontLocator.OverrideVariable, Path.GetFullPath(font));
     }
 
-    private static RaylibRenderer? CreateRenderer(string dataDir)
+    private static bool StartRenderer(RaylibRenderer renderer)
     {
         try
         {
-            return new RaylibRenderer(dataDir);
+            renderer.Start();
+            return true;
         }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine($"skitter: {e.Message}");
-            return null;
+            return false;
         }
     }
 
@@ -159,10 +189,10 @@ public static class DesktopGame
     {
         var seed = options.Seed ?? Environment.TickCount;
         // The bot's hand goes between the devices and the game, so it plays through the same input path as a player.
-        if (options.Autoplay) backend = backend with { Input = new AutoplayInput(backend.Input, seed) };
+        if (options.Autoplay) backend = backend with { Input = new AutoplayInput(backend.Input, seed, options.AutoplayMode) };
         var engine = new Engine(backend, seed) { FixedFrameDelta = options.FrameDelta };
         // No vibration motor on a desktop: a vibration shows as a short shake of the camera.
-        engine.Haptics = new CameraShakeHaptics(engine.CameraRig);
+        engine.Haptics = new CameraShakeHaptics(engine);
         if (!options.Headless) engine.WebPages = new SystemWebPageOpener(engine.Log);
         ShippedPage.Register(engine, PrivacyPageFile.Unpack);
         engine.Log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning));

@@ -1,3 +1,5 @@
+using Skitter.Game.Autoplay;
+
 namespace Skitter.Desktop;
 
 /// <summary>What the command line asked for; every value is already checked.</summary>
@@ -16,12 +18,16 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>True when --window chose the size: it holds for this launch only, and the remembered one is kept.</summary>
+    public bool WindowSizeChosen { get; init; }
     public bool Fullscreen { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public float? FixedDt { get; init; }
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
+    public AutoplayMode AutoplayMode { get; init; }
     public string? Screenshot { get; init; }
     public AdsMode Ads { get; init; } = AdsMode.Simulated;
     public string? LogFile { get; init; }

@@ -8,48 +8,75 @@ namespace Skitter.Desktop;
 
 /// <summary>
 /// Draws a frame: the 3D scene and the sky, seen through the camera rig, then the interface on top. Saves a screenshot
-/// when one is requested (F12, or the host after the last frame).
+/// when one is requested (F12, or the host after the last frame). Below a render scale of 100 % the 3D scene
+/// is drawn into a smaller image and stretched; the interface is always drawn at the window's size.
+/// Its graphics resources are made by <see cref="Start"/>, once the window is open.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly string dataDir;
     private readonly TextureCache textures = new();
-    private readonly SceneRenderer scene;
-    private readonly UiRenderer ui;
+    private readonly SceneTarget target = new();
+    private SceneRenderer? scene;
+    private UiRenderer? ui;
     private string? screenshotPath;
 
     public RaylibRenderer(string dataDir)
     {
         this.dataDir = dataDir;
-        scene = new SceneRenderer(textures);
-        ui = new UiRenderer(textures, FontLocator.Find(Environment.GetEnvironmentVariable));
     }
 
-    /// <summary>Which font the interface uses, for the log.</summary>
-    /// <summary>True when no TrueType font was found and the interface uses the built-in one.</summary>
-    public bool UsesBuiltInFont => ui.FontName is null;
+    /// <summary>Makes the shaders and the font; the window must be open. Throws when the graphics driver refuses them.</summary>
+    public void Start()
+    {
+        scene ??= new SceneRenderer(textures);
+        ui ??= new UiRenderer(textures, FontLocator.Find(Environment.GetEnvironmentVariable));
+    }
 
-    public string FontReport => ui.FontName is { } name ? $"Interface font: {name}" : "No TrueType font found; the interface uses the built-in font";
+    /// <summary>True when no TrueType font was found and the interface uses the built-in one.</summary>
+    public bool UsesBuiltInFont => ui?.FontName is null;
+
+    /// <summary>Which font the interface uses, for the log.</summary>
+    public string FontReport => ui?.FontName is { } name ? $"Interface font: {name}" : "No TrueType font found; the interface uses the built-in font";
 
     /// <summary>Objects and draw calls of the last frame, for the benchmark.</summary>
-    public int DrawnObjects => scene.DrawnObjects;
-    public int DrawCalls => scene.DrawCalls;
-    public int DrawnTriangles => scene.DrawnTriangles;
+    public int DrawnObjects => scene?.DrawnObjects ?? 0;
+    public int DrawCalls => scene?.DrawCalls ?? 0;
+    public int DrawnTriangles => scene?.DrawnTriangles ?? 0;
 
     public void RequestScreenshot(string path) => screenshotPath = path;
 
     public void Draw(Engine engine)
     {
+        if (scene is null || ui is null) return;
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotPath ??= Path.Combine(dataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var render = engine.Render;
         var camera = CameraOf(engine, width / (float)Math.Max(1, height));
         scene.Lighting = Lighting(render, camera);
+        // The 3D scene is drawn in the surface's own pixels, which a high-DPI window has more of than its size says.
+        var pixelsWide = Raylib.GetRenderWidth();
+        var pixelsHigh = Raylib.GetRenderHeight();
+        var scale = engine.Display.RenderScale;
+        var scaled = scale < DisplayOptions.MaxRenderScale;
+        if (scaled)
+        {
+            target.Begin(pixelsWide, pixelsHigh, scale);
+            Raylib.ClearBackground(render.FogColor.ToRaylib());
+            scene.Draw(engine, camera, target.Width, target.Height);
+            SceneTarget.End();
+        }
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(render.FogColor.ToRaylib());
-        scene.Draw(engine, camera, width, height);
+        if (scaled) target.Present(width, height);
+        else scene.Draw(engine, camera, pixelsWide, pixelsHigh);
+        // The scene leaves the model-view matrix plain; a high-DPI window's interface, laid out in window units,
+        // needs the scale from those units to the surface's pixels back (1 on an ordinary window).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.LoadIdentity();
+        Rlgl.Scalef(pixelsWide / (float)Math.Max(1, width), pixelsHigh / (float)Math.Max(1, height), 1f);
         ui.Draw(engine, height);
         if (screenshotPath is not null) SaveScreenshot(engine);
         Raylib.EndDrawing();
@@ -114,8 +141,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        ui.Dispose();
-        scene.Dispose();
+        target.Dispose();
+        ui?.Dispose();
+        scene?.Dispose();
         textures.Dispose();
     }
 }

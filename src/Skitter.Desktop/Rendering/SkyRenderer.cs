@@ -50,7 +50,7 @@ internal sealed unsafe class SkyRenderer : IDisposable
 
         var tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var aspect = height > 0 ? width / (float)height : 1f;
-        Set(resolution, new Vec2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        Set(resolution, new Vec2(width, height));
         Set(right, camera.Right);
         Set(up, camera.Up);
         Set(forward, camera.Forward);

@@ -66,11 +66,17 @@ public sealed class AutoplayBot
     private GameState lastState = GameState.Home;
     private PlayerMovement? movement;
     private PlayerCollision? collision;
+    private readonly PerfectPilot? pilot;
 
-    public AutoplayBot(int seed)
+    /// <summary>A bot of <paramref name="mode"/>; the perfect one steers its runs along the planner's paths.</summary>
+    public AutoplayBot(int seed, AutoplayMode mode = AutoplayMode.Ordinary)
     {
         random = new GameRandom(seed ^ 0x5ca1ab1e);
+        if (mode == AutoplayMode.Perfect) pilot = new PerfectPilot();
     }
+
+    /// <summary>The perfect bot's planning hands; none for the ordinary bot.</summary>
+    public PerfectPilot? Pilot => pilot;
 
     /// <summary>Runs the bot started so far, and the runs that ended in a crow.</summary>
     public int RunsStarted { get; private set; }
@@ -101,6 +107,7 @@ public sealed class AutoplayBot
         movement = null;
         collision = null;
         hand.Clear();
+        pilot?.Reset();
     }
 
     private void PlayGameplay(Engine engine)
@@ -191,6 +198,11 @@ public sealed class AutoplayBot
         var time = engine.Time;
         if (time.TimeScale == 0f) return;
         var now = time.Time;
+        if (pilot is not null)
+        {
+            SteerPerfectly(engine, now);
+            return;
+        }
         if (now - lastGesture < Settings.GestureGap) return;
 
         var touch = ScreenTouchPoint(engine);
@@ -243,6 +255,18 @@ public sealed class AutoplayBot
         if (now - lastLaneChange < Settings.LaneChangeRest) return;
         var target = RichestSafeNeighbour(lane, lanes, shielded ? 0f : threat + Settings.ClearMargin);
         if (target >= 0) ChangeLane(now, touch, target > lane);
+    }
+
+    /// <summary>The hint that slows the game is answered as a player would; everything else is the planner's.</summary>
+    private void SteerPerfectly(Engine engine, float now)
+    {
+        var touch = ScreenTouchPoint(engine);
+        if (engine.Time.TimeScale < 1f && !movement!.isHoverboardActive && DoubleTapHintShown())
+        {
+            if (now - lastGesture >= Settings.GestureGap) Gesture(now).DoubleClick(touch);
+            return;
+        }
+        pilot!.Steer(engine, movement!, collision!, hand, touch);
     }
 
     private static bool DoubleTapHintShown()

@@ -12,10 +12,10 @@ public sealed class AutoplayInput : IInputBackend
 {
     private readonly IInputBackend devices;
 
-    public AutoplayInput(IInputBackend devices, int seed)
+    public AutoplayInput(IInputBackend devices, int seed, AutoplayMode mode = AutoplayMode.Ordinary)
     {
         this.devices = devices;
-        Bot = new AutoplayBot(seed);
+        Bot = new AutoplayBot(seed, mode);
     }
 
     public AutoplayBot Bot { get; }

@@ -7,7 +7,9 @@ namespace Skitter.Game.Fx;
 /// <summary>
 /// Owns the music source, the effects source, the table of named effects and the sound, music and vibration
 /// switches. The first manager lives for the whole application; a later copy removes its whole object when it
-/// is created. The switches are kept in the settings store so they hold between launches.
+/// is created. The switches are kept in the settings store so they hold between launches, and so are the three
+/// levels: a switch mutes, a level sets how loud its sound plays when on (the master level scales the engine's
+/// whole mix), so a level changed while muted is the one heard on unmuting.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -25,6 +27,45 @@ public sealed class SoundManager : Component
     public bool canPlayHaptic;
     public Sounds[] soundsContainer = Array.Empty<Sounds>();
 
+    /// <summary>The music's and the effects' volumes at a level of 100 %, as the scene sets them.</summary>
+    public float musicFullVolume = 1f;
+    public float effectsFullVolume = 1f;
+
+    private int masterLevel = SoundOptions.MasterVolume.Default;
+    private int musicLevel = SoundOptions.MusicVolume.Default;
+    private int effectsLevel = SoundOptions.EffectsVolume.Default;
+
+    /// <summary>The level of the whole mix in percent (0 is silence).</summary>
+    public int MasterLevel
+    {
+        get => masterLevel;
+        set
+        {
+            masterLevel = SoundOptions.MasterVolume.Write(Engine.Storage.Settings, value);
+            ApplyLevels();
+        }
+    }
+
+    public int MusicLevel
+    {
+        get => musicLevel;
+        set
+        {
+            musicLevel = SoundOptions.MusicVolume.Write(Engine.Storage.Settings, value);
+            ApplyLevels();
+        }
+    }
+
+    public int EffectsLevel
+    {
+        get => effectsLevel;
+        set
+        {
+            effectsLevel = SoundOptions.EffectsVolume.Write(Engine.Storage.Settings, value);
+            ApplyLevels();
+        }
+    }
+
     protected override void OnCreate()
     {
         if (!ApplicationSingleton.Claim(this)) return;
@@ -34,6 +75,7 @@ public sealed class SoundManager : Component
     protected override void OnFirstFrame()
     {
         CheckSoundStatePrefs();
+        ReadLevels();
         BGAudioSource!.Enabled = true;
         PlayBGSound();
     }
@@ -105,6 +147,22 @@ public sealed class SoundManager : Component
         canPlayBg = state;
         BGAudioSource!.SceneObject.SetActive(state);
         if (state) BGAudioSource.Enabled = true;
+    }
+
+    private void ReadLevels()
+    {
+        var settings = Engine.Storage.Settings;
+        masterLevel = SoundOptions.MasterVolume.Read(settings, Engine.Log);
+        musicLevel = SoundOptions.MusicVolume.Read(settings, Engine.Log);
+        effectsLevel = SoundOptions.EffectsVolume.Read(settings, Engine.Log);
+        ApplyLevels();
+    }
+
+    private void ApplyLevels()
+    {
+        Engine.Audio.MasterVolume = masterLevel / 100f;
+        BGAudioSource!.Volume = musicFullVolume * musicLevel / 100f;
+        SFXAudioSource!.Volume = effectsFullVolume * effectsLevel / 100f;
     }
 
     private bool ReadSwitch(string key, bool current)

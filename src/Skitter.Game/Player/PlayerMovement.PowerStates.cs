@@ -24,6 +24,16 @@ public sealed partial class PlayerMovement
 
     private readonly Action flightRisen, hoverboardOver, flightOver, landed;
     private readonly Action<float> flashOver;
+    private readonly TimerEnds rideTimers = new(), flashTimers = new();
+
+    /// <summary>
+    /// When the ride under way ends: every ride's timer ends whatever ride is on when it runs out, so a ride called
+    /// up again after a knock-off ends with the first pending timer. Infinite when no timer is pending.
+    /// </summary>
+    public float HoverboardEndsAt => rideTimers.Earliest(Engine.Time.Time);
+
+    /// <summary>When the flash under way ends, read the same way.</summary>
+    public float FlashEndsAt => flashTimers.Earliest(Engine.Time.Time);
 
     /// <summary>The hoverboard's start, called by a double tap and by the hoverboard action.</summary>
     public void ActivateHoverboard()
@@ -35,6 +45,7 @@ public sealed partial class PlayerMovement
         isHoverboardActive = true;
         MyEventSystem.Instance!.TriggerPickupActivated(PickupType.Hoverboard, HoverboardSeconds);
         CallAfter(Wait.Seconds(HoverboardSeconds), hoverboardOver);
+        rideTimers.Add(Engine.Time.Time, Engine.Time.Time + HoverboardSeconds);
     }
 
     /// <summary>Ends the ride now; harmless without a board. A ride's pending timer still ends it again later.</summary>
@@ -54,6 +65,7 @@ public sealed partial class PlayerMovement
         MyEventSystem.Instance!.TriggerPickupActivated(PickupType.Flash, duration);
         VFXManager.instance!.ActivateFlash(duration);
         CallAfter(Wait.Seconds(duration), flashOver, forwardSpeed);
+        flashTimers.Add(Engine.Time.Time, Engine.Time.Time + duration);
         tempForwardSpeed = forwardSpeed;
         forwardSpeed += speedToAdd;
     }

@@ -14,8 +14,9 @@ public sealed partial class PlayerMovement : Component
 {
     private const string RunSpeedParameter = "RunSpeed";
     private const float RunSpeedStep = 0.25f;
-    private const float HopHeight = 1.5f;
-    private const float HopLegDuration = 0.25f;
+    /// <summary>A hop rises this high over one leg and comes back down over another, on the tweens' default easing.</summary>
+    public const float HopHeight = 1.5f;
+    public const float HopLegDuration = 0.25f;
 
     /// <summary>
     /// Slack for the float game clock: two presses exactly a window apart may read a hair over it once both times
@@ -49,6 +50,10 @@ public sealed partial class PlayerMovement : Component
     /// <summary>Wire changes and hops the player has made, counted so that a watcher can tell one has happened.</summary>
     public int LaneChanges { get; private set; }
     public int Hops { get; private set; }
+
+    /// <summary>Game time and height at which the latest hop (swiped or launched) started, for a watcher that plans ahead.</summary>
+    public float HopStartedAt { get; private set; } = float.NegativeInfinity;
+    public float HopBaseY { get; private set; }
 
     // Made with the component, so nothing the run calls later allocates a delegate.
     private readonly Action increaseSpeed;
@@ -209,11 +214,15 @@ public sealed partial class PlayerMovement : Component
     }
 
     // Only y is tweened: the per-frame work keeps moving x and z during the hop.
-    private void Hop(Action landed) =>
+    private void Hop(Action landed)
+    {
+        HopStartedAt = Engine.Time.Time;
+        HopBaseY = Transform.Position.Y;
         Engine.Tweens.MoveY(Transform, Transform.Position.Y + HopHeight, HopLegDuration)
             .SetLoops(2, LoopType.Yoyo)
             .SetLink(this)
             .OnComplete(landed);
+    }
 
     private void SwipeHopLandedRunning()
     {

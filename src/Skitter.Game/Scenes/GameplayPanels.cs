@@ -2,6 +2,7 @@ using Skitter.Game.Content;
 using Skitter.Game.Core;
 using Skitter.Game.Fx;
 using Skitter.Game.UI;
+using Skitter.Platform.Hosting;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
@@ -34,7 +35,7 @@ public static class GameplayPanels
         Transform RewardSlot);
 
     /// <summary>Builds the canvas and the manager; the manager is created after the panels it shows.</summary>
-    public static Parts Build()
+    public static Parts Build(Engine engine)
     {
         var root = new SceneObject("GameplayCanvas");
         var canvas = root.AddComponent<Canvas>();
@@ -77,7 +78,9 @@ public static class GameplayPanels
         var (_, pauseButtons) = Card(pause.Transform, "Paused", Layout.PauseCardSize);
         var resume = TextButton("ResumeButton", pauseButtons, "Resume", Layout.ResumeColour, 0, vertical: true);
         var pauseRestart = TextButton(ButtonNames.Restart, pauseButtons, "Restart", Layout.RestartColour, 1, vertical: true);
-        var pauseHome = TextButton("HomeButton", pauseButtons, "Home", Layout.HomeColour, 2, vertical: true);
+        var pauseSettings = TextButton("SettingsButton", pauseButtons, "Settings", Layout.SettingsColour, 2, vertical: true);
+        var pauseHome = TextButton("HomeButton", pauseButtons, "Home", Layout.HomeColour, 3, vertical: true);
+        var settings = SettingsScreenObjects.Build(engine, root.Transform, SetMusic, SetEffects, SetShake);
         var countdown = BuildResumeCountdown(root.Transform);
 
         var managerObj = new SceneObject("UIManager");
@@ -91,11 +94,15 @@ public static class GameplayPanels
         manager.pausePanel = pause;
         manager.doubleTapTutorial = tutorial;
         manager.resumeCountdown = countdown;
+        manager.settingsScreen = settings.Screen;
 
         Bind(pauseButton, manager.OnClickPause);
         Bind(resume, manager.ResumeAfterCountdown);
         Bind(pauseRestart, manager.RestartGame);
         Bind(pauseHome, manager.OnClickHome);
+        Bind(pauseSettings, manager.OnClickSettings);
+        Bind(settings.Close, settings.Screen.Close);
+        settings.Privacy.OnClick.AddSceneListener(() => PrivacyPage.Open(engine));
         Bind(failRestart, manager.RestartGame);
         Bind(failHome, manager.OnClickHome);
         Bind(completeRestart, manager.RestartGame);
@@ -321,6 +328,19 @@ public static class GameplayPanels
         button.OnClick.AddSceneListener(PlayClick);
         button.OnClick.AddSceneListener(action);
     }
+
+    // The pause panel's switches act on the sound manager itself; switching music on also unmutes it, since
+    // music switched off at launch starts muted.
+    private static void SetMusic(bool on)
+    {
+        var sound = SoundManager.instance!;
+        sound.CheckMusicState(on);
+        sound.PlayBGSound();
+    }
+
+    private static void SetEffects(bool on) => SoundManager.instance!.CheckSoundsState(on);
+
+    private static void SetShake(bool on) => SoundManager.instance!.CheckHapticState(on);
 
     private static void PlayClick()
     {

@@ -36,7 +36,7 @@ public static class GameplayScene
         SoundManagerTemplate.Template.Instantiate();
         DayNightTemplate.Template.Instantiate();
 
-        var panels = GameplayPanels.Build();
+        var panels = GameplayPanels.Build(engine);
         var wallet = BuildProgress(panels);
         RewardNeedleObjects.Build(panels.RewardSlot, panels.Manager.levelFailPanel!, panels.CollectedCoinsText, wallet);
         var (grasshopperField, grasshopper) = GrasshopperObjects.Create();

@@ -199,7 +199,7 @@ public static class GameplaySettings
         public const int CardTitleFont = 92;
         public static readonly Vec2 FailCardSize = new(1200f, 860f);
         public static readonly Vec2 CompleteCardSize = new(1000f, 460f);
-        public static readonly Vec2 PauseCardSize = new(700f, 760f);
+        public static readonly Vec2 PauseCardSize = new(700f, 920f);
         public const int FailScoreFont = 70;
         public const float FailScoreY = 230f;
         public const int FailLineFont = 52;
@@ -215,7 +215,7 @@ public static class GameplaySettings
         public static readonly Vec2 ButtonSize = new(420f, 120f);
         public const float ButtonGap = 40f;
         public const int ButtonFont = 60;
-        public const int StackedButtonCount = 3;
+        public const int StackedButtonCount = 4;
 
         public static readonly Color PanelColour = new(0.07f, 0.09f, 0.14f, 0.72f);
         public static readonly Color CardColour = new(0.1f, 0.13f, 0.2f, 0.96f);
@@ -226,6 +226,7 @@ public static class GameplaySettings
         public static readonly Color RestartColour = Color.FromHex(0x43A047);
         public static readonly Color HomeColour = Color.FromHex(0x1E88E5);
         public static readonly Color ResumeColour = Color.FromHex(0xFB8C00);
+        public static readonly Color SettingsColour = Color.FromHex(0x5E35B1);
         public static readonly Color TitleColour = Color.FromHex(0xFFE082);
         public static readonly Color TextColour = Color.FromHex(0xFFFFFF);
         public static readonly Color ShadowColour = new(0.05f, 0.07f, 0.12f, 0.75f);

@@ -13,14 +13,13 @@ namespace Skitter.Game.Scenes;
 
 /// <summary>
 /// The main menu "MainMenu": the title and the coin balance over a turning stand, the home tab with Play, the
-/// character tab with the shop of bugs and boards, the settings panel and the loading panel that leads into the
+/// character tab with the shop of bugs and boards, the settings screen and the loading panel that leads into the
 /// run. The sound manager is made first, so its settings are restored before the menu shows them.
 /// </summary>
 public static class MainMenuScene
 {
     public static void Build(Engine engine)
     {
-        _ = engine;
         var sound = SoundManagerTemplate.Template.Instantiate();
         // A manager that came over from an earlier scene keeps playing; this scene's copy removes itself.
         var music = SoundManager.instance.IsAlive() ? SoundManager.instance.BGAudioSource! : sound.GetComponent<SoundManager>()!.BGAudioSource!;
@@ -45,34 +44,30 @@ public static class MainMenuScene
         var charTab = SpriteButton("CharacterTab", root.Transform, MenuSprites.TabInactive, Settings.TabSize, Vec2.Zero, "Shop", Settings.TabFont, Settings.ButtonText);
         Anchor(charTab.Transform, new Vec2(0.5f, 0f), new Vec2((Settings.TabSize.X + Settings.TabGap) * 0.5f, Settings.TabBottom));
 
-        var (settingsPanel, switches, privacy, closeSettings) = BuildSettings(root.Transform);
+        var manager = new SceneObject("MainMenuManager").AddComponent<MainMenuManager>();
+        var settings = SettingsScreenObjects.Build(engine, root.Transform, _ => manager.MusicToggle(), _ => manager.SFXToggle(), _ => manager.HapticsToggle());
         var loadingPanel = BuildLoadingPanel(root.Transform);
 
-        var manager = new SceneObject("MainMenuManager").AddComponent<MainMenuManager>();
         manager.homeBtn = homeTab;
         manager.charBtn = charTab;
         manager.yellowImg = MenuSprites.TabActive;
         manager.purpleImg = MenuSprites.TabInactive;
         manager.mainPanel = main;
         manager.characterPanel = character;
-        manager.settingsPanel = settingsPanel;
+        manager.settingsPanel = settings.Screen.SceneObject;
         manager.loadingPanel = loadingPanel;
         manager.sfxOn = manager.musicOn = manager.hapticsOn = MenuSprites.SwitchOn;
         manager.sfxOff = manager.musicOff = manager.hapticsOff = MenuSprites.SwitchOff;
-        manager.musicBtn = switches[0];
-        manager.sfxBtn = switches[1];
-        manager.hapticsBtn = switches[2];
+        manager.musicBtn = settings.Music.GetComponent<Button>();
+        manager.sfxBtn = settings.Effects.GetComponent<Button>();
+        manager.hapticsBtn = settings.Shake.GetComponent<Button>();
 
         play.OnClick.AddSceneListener(manager.OnClickPlayBtn);
         openSettings.OnClick.AddSceneListener(() => manager.SettingsToggle(true));
-        closeSettings.OnClick.AddSceneListener(() => manager.SettingsToggle(false));
-        manager.musicBtn.OnClick.AddSceneListener(manager.MusicToggle);
-        manager.sfxBtn.OnClick.AddSceneListener(manager.SFXToggle);
-        manager.hapticsBtn.OnClick.AddSceneListener(manager.HapticsToggle);
-        privacy.OnClick.AddSceneListener(manager.OnClickPrivacy);
+        settings.Close.OnClick.AddSceneListener(() => manager.SettingsToggle(false));
+        settings.Privacy.OnClick.AddSceneListener(manager.OnClickPrivacy);
 
         character.SetActive(false);
-        settingsPanel.SetActive(false);
         loadingPanel.SetActive(false);
     }
 
@@ -102,27 +97,10 @@ public static class MainMenuScene
         public const float TabBottom = 36f;
         public const int TabFont = 56;
 
-        public static readonly Vec2 SettingsCardSize = new(920f, 800f);
-        public const int SettingsTitleFont = 84;
-        public const int RowFont = 56;
-        public static readonly Vec2 SwitchSize = new(180f, 90f);
-        public static readonly float[] RowY = { 200f, 80f, -40f };
-        public const float PrivacyY = -140f;
-        public const int PrivacyFont = 48;
-        public const float VersionY = -215f;
-        public const int VersionFont = 36;
-        public static readonly Color VersionColour = new(0.62f, 0.66f, 0.76f);
-        public static readonly Vec2 CloseSize = new(360f, 110f);
-        public const float CloseY = -300f;
-
         public static readonly Vec2 LoadingBarSize = new(1000f, 56f);
 
         public static readonly Color PanelColour = new(0.07f, 0.09f, 0.14f, 0.78f);
-        public static readonly Color CardColour = new(0.1f, 0.13f, 0.2f, 0.97f);
-        public static readonly Color DimColour = new(0f, 0f, 0f, 0.6f);
         public static readonly Color PlayColour = Color.FromHex(0xFB8C00);
-        public static readonly Color CloseColour = Color.FromHex(0x1E88E5);
-        public static readonly Color LinkColour = Color.FromHex(0x90CAF9);
         public static readonly Color TitleColour = Color.FromHex(0xFFE082);
         public static readonly Color ShadowColour = new(0.05f, 0.07f, 0.12f, 0.75f);
         public static readonly Color ButtonText = Color.FromHex(0xFFFFFF);
@@ -175,41 +153,6 @@ public static class MainMenuScene
         text.Alignment = TextAlignment.MiddleRight;
         text.SetNumber(GameplaySettings.FirstProgress.Coins);
         return text;
-    }
-
-    /// <summary>The settings card: music, sound-effect and vibration switches (in that order), the privacy link and Close.</summary>
-    private static (SceneObject Panel, Button[] Switches, Button Privacy, Button Close) BuildSettings(Transform root)
-    {
-        var panel = Stretched("SettingsPanel", root);
-        panel.AddComponent<Image>().Color = Settings.DimColour;
-        var card = Box("Card", panel.Transform, Settings.SettingsCardSize, Settings.CardColour, 48f);
-        var half = Settings.SettingsCardSize * 0.5f;
-        Label("Title", card.Transform, "Settings", Settings.SettingsTitleFont, new Vec2(0f, half.Y - 80f), Settings.TitleColour);
-
-        string[] names = { "Music", "Sound effects", "Vibration" };
-        string[] objects = { "MusicSwitch", "SfxSwitch", "HapticsSwitch" };
-        var switches = new Button[3];
-        for (var i = 0; i < 3; i++)
-        {
-            var label = Label(names[i] + "Label", card.Transform, names[i], Settings.RowFont, new Vec2(-120f, Settings.RowY[i]), Settings.TextColour, new Vec2(520f, 90f));
-            label.Alignment = TextAlignment.MiddleLeft;
-            switches[i] = SpriteButton(objects[i], card.Transform, MenuSprites.SwitchOn, Settings.SwitchSize, new Vec2(half.X - 80f - Settings.SwitchSize.X * 0.5f, Settings.RowY[i]), "", 0, Settings.ButtonText);
-        }
-
-        var privacy = new SceneObject("PrivacyLink", card.Transform);
-        var privacyRect = privacy.AddComponent<RectTransform>();
-        privacyRect.SizeDelta = new Vec2(600f, 90f);
-        privacyRect.AnchoredPosition = new Vec2(0f, Settings.PrivacyY);
-        privacy.AddComponent<Image>().Color = Color.Clear;
-        Label("Label", privacy.Transform, "Privacy policy", Settings.PrivacyFont, Vec2.Zero, Settings.LinkColour, new Vec2(600f, 90f));
-        var underline = Picture("Underline", privacy.Transform, null, new Vec2(320f, 4f), new Vec2(0f, -30f));
-        underline.Color = Settings.LinkColour;
-        var privacyButton = privacy.AddComponent<Button>();
-        Label("Version", card.Transform, "Skitter " + GameVersion.Text, Settings.VersionFont, new Vec2(0f, Settings.VersionY), Settings.VersionColour, new Vec2(600f, Settings.VersionFont * 1.4f));
-
-        var close = TextButton("CloseButton", card.Transform, "Close", Settings.SmallButtonFont, Settings.CloseSize, Settings.CloseColour, Settings.ButtonText, new Vec2(0f, Settings.CloseY));
-        close.IsCancel = true;
-        return (panel, switches, privacyButton, close);
     }
 
     /// <summary>The loading panel shown after Play: it covers the menu and fills its bar into the run.</summary>

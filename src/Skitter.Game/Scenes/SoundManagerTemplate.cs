@@ -41,6 +41,8 @@ public static class SoundManagerTemplate
 
         manager.BGAudioSource = music;
         manager.SFXAudioSource = effects;
+        manager.musicFullVolume = Settings.MusicVolume;
+        manager.effectsFullVolume = Settings.EffectsVolume;
         manager.canPlayBg = Settings.MusicOn;
         manager.canPlaySFX = Settings.EffectsOn;
         manager.canPlayHaptic = Settings.HapticsOn;

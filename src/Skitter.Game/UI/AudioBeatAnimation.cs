@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Platform.Audio;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
@@ -6,7 +7,7 @@ namespace Skitter.Game.UI;
 
 /// <summary>
 /// Makes an interface image twitch with the music: while the spectrum is loud it jumps to a random offset and
-/// tilt around its resting place, while it is quiet it glides back to rest.
+/// tilt around its resting place, while it is quiet it glides back to rest. With reduced motion it rests.
 /// </summary>
 public sealed class AudioBeatAnimation : Component
 {
@@ -30,7 +31,8 @@ public sealed class AudioBeatAnimation : Component
     protected override void OnUpdate()
     {
         if (audioSource is null || !audioSource.IsPlaying) return;
-        DetectBeatAndAnimate();
+        if (AccessOptions.Of(Engine).ReducedMotion) ResetToOriginalState();
+        else DetectBeatAndAnimate();
     }
 
     private void DetectBeatAndAnimate()

@@ -13,7 +13,8 @@ namespace Skitter.Game.UI;
 /// the game for a first-time player's double-tap hint, pauses and resumes through the time scale, restarts or
 /// returns to the menu, asks for interstitial adverts at the breaks and shows one draining bar per power-up.
 /// A window that loses focus pauses a running game; the keyboard's pause (or back), restart and confirm keys work
-/// the panels' buttons. Resuming counts down in real time before the game goes on.
+/// the panels' buttons. Resuming counts down in real time before the game goes on. The pause panel opens the
+/// settings screen.
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -30,6 +31,7 @@ public sealed class UIManager : Component
     public SceneObject? competePanel;
     public SceneObject? levelFailPanel;
     public SceneObject? pausePanel;
+    public SettingsScreen? settingsScreen;
     public SceneObject? doubleTapTutorial;
     public ResumeCountdown? resumeCountdown;
 
@@ -85,6 +87,8 @@ public sealed class UIManager : Component
     {
         var input = Engine.Input;
         if (input.Pressed.IsEmpty) return;
+        // The settings screen over the pause panel takes its own back key; the run stays paused under it.
+        if (settingsScreen.IsAlive() && settingsScreen!.HoldsBackKey) return;
         if (input.WasPressed(InputAction.Pause | InputAction.Back))
         {
             if (pausePanel!.ActiveSelf) ResumeAfterCountdown();
@@ -151,6 +155,9 @@ public sealed class UIManager : Component
         AdBridge.Instance.ShowInterstiAd();
         Pause();
     }
+
+    /// <summary>The pause panel's settings button: the settings screen opens over the panel.</summary>
+    public void OnClickSettings() => settingsScreen!.Open();
 
     /// <summary>The resume button: the pause panel goes and the count starts; the resume itself runs when it ends.</summary>
     public void ResumeAfterCountdown()

@@ -42,6 +42,7 @@ public sealed class Engine
         UI = new UISystem(this);
         Application = new ApplicationState();
         Storage = new StorageService(Log);
+        Display = new DisplayOptions(Storage.Settings, Log);
         // A window left for another may not come back before the process is ended: let the saves land first.
         Application.FocusChanged += OnFocusChanged;
         lastNow = backend.Window.Now;
@@ -66,6 +67,9 @@ public sealed class Engine
     public UISystem UI { get; }
     public ApplicationState Application { get; }
     public StorageService Storage { get; }
+
+    /// <summary>The player's display choices; a change reaches the window at the start of the next frame.</summary>
+    public DisplayOptions Display { get; }
     // Silent by default: a recorder would keep every pop of an endless headless run.
     public IHaptics Haptics { get; set; } = new SilentHaptics();
 
@@ -82,6 +86,7 @@ public sealed class Engine
     public float? FixedFrameDelta { get; set; }
 
     private double lastNow;
+    private int appliedDisplayRevision;
 
     private void OnFocusChanged(bool focused)
     {
@@ -99,6 +104,11 @@ public sealed class Engine
     {
         current = this;
         var window = Backend.Window;
+        if (Display.Revision != appliedDisplayRevision)
+        {
+            appliedDisplayRevision = Display.Revision;
+            window.ApplyDisplay(Display);
+        }
         window.BeginFrame(this);
         var now = window.Now;
         var delta = FixedFrameDelta ?? WholeMicroseconds(now - lastNow);

@@ -33,6 +33,16 @@ public sealed class HeadlessBackend : IWindowBackend, IRenderBackend, IAudioBack
 
     public void BeginFrame(Engine engine) => Now += FrameDelta;
 
+    /// <summary>The frame cap and render scale last applied, as a window would hold them; null before any change.</summary>
+    public int? AppliedFrameCap { get; private set; }
+    public int? AppliedRenderScale { get; private set; }
+
+    public void ApplyDisplay(DisplayOptions display)
+    {
+        AppliedFrameCap = display.FrameCap;
+        AppliedRenderScale = display.RenderScale;
+    }
+
     public void Draw(Engine engine) => FramesDrawn++;
 
     public void Pump(Engine engine) => engine.Audio.Discard();

@@ -13,4 +13,7 @@ public interface IWindowBackend
 
     /// <summary>Called once per frame before the game runs: pumps window events.</summary>
     void BeginFrame(Engine engine);
+
+    /// <summary>Called before a frame when the display options changed since the last call: applies what can change at once.</summary>
+    void ApplyDisplay(DisplayOptions display);
 }

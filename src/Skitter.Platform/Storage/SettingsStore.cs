@@ -46,6 +46,27 @@ public sealed class SettingsStore : IWriteObserver
         return ints.TryGetValue(key, out var v) ? v : fallback;
     }
 
+    public bool TryGetInt(string key, out int value)
+    {
+        EnsureLoaded();
+        return ints.TryGetValue(key, out value);
+    }
+
+    /// <summary>The value kept under the key as a float or a string, as the file would spell it.</summary>
+    public bool TryDescribe(string key, out string text)
+    {
+        EnsureLoaded();
+        if (floats.TryGetValue(key, out var f)) text = f.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        else if (strings.TryGetValue(key, out var s)) text = "\"" + s + "\"";
+        else if (ints.TryGetValue(key, out var i)) text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        else
+        {
+            text = "";
+            return false;
+        }
+        return true;
+    }
+
     public float GetFloat(string key, float fallback = 0f)
     {
         EnsureLoaded();

@@ -26,6 +26,12 @@ public sealed class Button : Component
     /// <summary>Whether the back key (Esc, the gamepad's east button) clicks it while it can be reached.</summary>
     public bool IsCancel { get; set; }
 
+    /// <summary>
+    /// While set, left and right on the focused button change its value (−1 or +1) instead of moving the focus:
+    /// the rows of a settings screen that hold a level or a choice.
+    /// </summary>
+    public Action<int>? OnAdjust { get; set; }
+
     /// <summary>Whether it takes focus ahead of the buttons drawn before it when its screen opens.</summary>
     public bool FocusFirst { get; set; }
 

@@ -10,7 +10,7 @@ namespace Skitter.Platform.UI;
 /// drawing order, takes focus; a button covered by a panel is remembered and gets focus back when the panel goes;
 /// a button that disappears hands focus to the nearest one on its canvas. Directions move to the nearest button
 /// that way (ones in line first), next and previous follow the drawing order round, submit clicks the focused
-/// button as a pointer would, and cancel clicks the topmost reachable <see cref="Button.IsCancel"/> button.
+/// button as a pointer would, left and right change the value of a button that takes them, and cancel clicks the topmost reachable <see cref="Button.IsCancel"/> button.
 /// A button clicked, by the pointer or by cancel, takes the focus.
 /// </summary>
 public sealed class UIFocus
@@ -128,6 +128,15 @@ public sealed class UIFocus
         return false;
     }
 
+    /// <summary>Changes the focused button's value when it takes left and right; whether it did.</summary>
+    public bool Adjust(int step)
+    {
+        var button = Focused;
+        if (button?.OnAdjust is not { } adjust || !IsReachable(button) || !button.Interactable) return false;
+        adjust(step);
+        return true;
+    }
+
     internal void BeginLayout() => laidOut.Clear();
 
     internal void AddLaidOut(Button button, RectTransform rect)
@@ -148,6 +157,7 @@ public sealed class UIFocus
         var bindings = Bindings;
         if (!pressed.Overlaps(bindings.All)) return;
         if (pressed.Overlaps(bindings.Cancel) && Cancel()) return;
+        if (pressed.Overlaps(bindings.Left | bindings.Right) && Adjust(pressed.Overlaps(bindings.Right) ? 1 : -1)) return;
         if (pressed.Overlaps(bindings.Next)) Step(forward: true);
         else if (pressed.Overlaps(bindings.Previous)) Step(forward: false);
         else if (pressed.Overlaps(bindings.Up)) Move(new Vec2(0f, 1f));

@@ -1,3 +1,4 @@
+using Skitter.Game.Autoplay;
 using Skitter.Game.Core;
 using Skitter.Desktop;
 
@@ -46,6 +47,18 @@ public class CommandLineTests
         Assert.Equal(21.5f, options.TimeOfDay);
     }
 
+    [Theory]
+    [InlineData(AutoplayMode.Ordinary, "--autoplay", "--headless")]
+    [InlineData(AutoplayMode.Perfect, "--autoplay", "perfect", "--headless")]
+    [InlineData(AutoplayMode.Perfect, "--headless", "--autoplay=perfect")]
+    public void The_bot_is_the_ordinary_one_unless_perfect_is_asked_for(AutoplayMode mode, params string[] args)
+    {
+        var options = Parse(args);
+        Assert.True(options.Autoplay);
+        Assert.True(options.Headless);
+        Assert.Equal(mode, options.AutoplayMode);
+    }
+
     [Fact]
     public void Headless_runs_step_a_sixtieth_of_a_second_unless_told_otherwise()
     {
@@ -73,6 +86,8 @@ public class CommandLineTests
     [InlineData("--scene", "Nowhere")]
     [InlineData("--headless=yes")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--autoplay", "best")]
+    [InlineData("--autoplay=")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, Scenes, out var error));

@@ -5,14 +5,19 @@ namespace Skitter.Game.Tests.Desktop;
 public class WindowPolicyTests
 {
     [Theory]
-    [InlineData(1000, 60, 60)]
-    [InlineData(1000, 144, 144)]
-    [InlineData(30, 60, 30)]
-    [InlineData(-1, 75, 75)]
-    [InlineData(1000, 0, 60)]
-    public void The_frame_rate_follows_the_game_within_the_monitor(int requested, int monitor, int expected)
+    [InlineData(1000, 0, true, 60, 60)]
+    [InlineData(1000, 0, true, 144, 144)]
+    [InlineData(30, 0, true, 60, 30)]
+    [InlineData(-1, 0, true, 75, 75)]
+    [InlineData(1000, 0, true, 0, 60)]
+    [InlineData(1000, 30, true, 60, 30)]
+    [InlineData(1000, 144, true, 60, 60)]
+    [InlineData(1000, 144, false, 60, 144)]
+    [InlineData(1000, 0, false, 60, 1000)]
+    [InlineData(30, 120, false, 60, 30)]
+    public void The_frame_rate_follows_the_game_within_the_players_cap_and_with_vertical_sync_the_monitor(int requested, int cap, bool verticalSync, int monitor, int expected)
     {
-        Assert.Equal(expected, FrameRateCap.For(requested, monitor));
+        Assert.Equal(expected, FrameRateCap.For(requested, cap, verticalSync, monitor));
     }
 
     [Theory]

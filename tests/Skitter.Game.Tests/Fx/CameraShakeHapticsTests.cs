@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Game.Fx;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Rendering;
@@ -20,7 +21,7 @@ public sealed class CameraShakeHapticsTests
                 Live.FollowOffset = new Vec3(0f, 3f, -6f);
             }, frameDelta: 0.01f);
             Host.Step();
-            Haptics = new CameraShakeHaptics(Host.Engine.CameraRig);
+            Haptics = new CameraShakeHaptics(Host.Engine);
         }
 
         public TestHost Host { get; }
@@ -88,5 +89,22 @@ public sealed class CameraShakeHapticsTests
         f.Host.StepSeconds(CameraShakeHaptics.PopSeconds + 0.05f);
 
         Assert.True(f.Host.Engine.CameraRig.IsShaking);
+    }
+
+    [Fact]
+    public void Reduced_motion_keeps_the_camera_still_and_switched_off_again_the_shakes_come_back()
+    {
+        using var f = new Fixture();
+        var options = AccessOptions.Of(f.Host.Engine);
+        options.ReducedMotion = true;
+
+        f.Haptics.Refuse();
+        f.Haptics.Pop();
+        Assert.False(f.Host.Engine.CameraRig.IsShaking);
+        Assert.Equal(0f, f.Stray(20));
+
+        options.ReducedMotion = false;
+        f.Haptics.Pop();
+        Assert.True(f.Stray(10) > 0f);
     }
 }

@@ -2,6 +2,7 @@ using Skitter.Game.Core;
 using Skitter.Game.Economy;
 using Skitter.Game.Player;
 using Skitter.Game.UI;
+using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
 
 namespace Skitter.Game.Tests.Menu;
@@ -10,6 +11,13 @@ namespace Skitter.Game.Tests.Menu;
 public sealed class MenuFocusTests
 {
     private static string? Focused(MenuFixture f) => f.Host.Engine.UI.Focus.Focused?.SceneObject.Name;
+
+    private static bool IsUnder(Transform? child, Transform parent)
+    {
+        for (; child is not null; child = child.Parent)
+            if (ReferenceEquals(child, parent)) return true;
+        return false;
+    }
 
     private static void Press(MenuFixture f, InputAction actions)
     {
@@ -49,29 +57,56 @@ public sealed class MenuFocusTests
     }
 
     [Fact]
-    public void The_settings_card_takes_the_focus_in_its_order_and_back_closes_it_and_returns_to_its_button()
+    public void The_settings_screen_is_worked_with_keys_alone_its_tabs_by_the_arrows_and_back_closes_it()
     {
         using var f = new MenuFixture().OpenMenu();
         Press(f, InputAction.NextButton);
         Press(f, InputAction.Submit);
         Assert.True(f.Menu.settingsPanel!.ActiveSelf);
-        Assert.Equal("MusicSwitch", Focused(f));
+        Assert.Equal("MasterVolume", Focused(f));
 
-        var seen = new List<string?>();
-        for (var i = 0; i < 5; i++)
-        {
-            Press(f, InputAction.NavigateDown);
-            seen.Add(Focused(f));
-        }
-        Assert.Equal(new[] { "SfxSwitch", "HapticsSwitch", "PrivacyLink", "CloseButton", "CloseButton" }, seen);
+        // Left and right change a level in steps of 5 without moving the focus; it holds at the top.
+        Press(f, InputAction.NavigateRight);
+        Press(f, InputAction.NavigateLeft);
+        Press(f, InputAction.NavigateLeft);
+        Assert.Equal("MasterVolume", Focused(f));
+        Assert.Equal(90, f.Sound.MasterLevel);
+        Assert.Equal(0.9f, f.Host.Engine.Audio.MasterVolume, 4);
+        Assert.Equal(90, f.Host.Engine.Storage.Settings.GetInt("MasterVolume", -1));
 
-        // Nothing behind the card can be reached while it shows.
-        for (var i = 0; i < 3; i++) Press(f, InputAction.NavigateUp);
+        Press(f, InputAction.NavigateDown);
         Press(f, InputAction.Submit);
-        Assert.Equal("SfxSwitch", Focused(f));
-        Assert.False(f.Sound.canPlaySFX);
-        for (var i = 0; i < 5; i++) Press(f, InputAction.PreviousButton);
-        Assert.Equal("SfxSwitch", Focused(f));
+        Assert.Equal("MusicSwitch", Focused(f));
+        Assert.False(f.Sound.canPlayBg);
+
+        // Up from a page lands on its own tab; along the tab row each tab shows its page at once.
+        Press(f, InputAction.NavigateUp);
+        Press(f, InputAction.NavigateUp);
+        Assert.Equal("SoundTab", Focused(f));
+        var screen = f.Menu.settingsPanel.GetComponent<SettingsScreen>()!;
+        Press(f, InputAction.NavigateRight);
+        Assert.Equal(1, screen.Selected);
+        Press(f, InputAction.NavigateRight);
+        Press(f, InputAction.NavigateRight);
+        Assert.Equal("AccessTab", Focused(f));
+        Assert.True(screen.pages[3].ActiveSelf);
+        Assert.False(screen.pages[0].ActiveSelf);
+
+        var access = AccessOptions.Of(f.Host.Engine);
+        Press(f, InputAction.NavigateDown);
+        Press(f, InputAction.Submit);
+        Assert.True(access.ReducedMotion);
+        for (var i = 0; i < 3; i++) Press(f, InputAction.NavigateDown);
+        Press(f, InputAction.NavigateRight);
+        Assert.Equal("InterfaceScale", Focused(f));
+        Assert.Equal(110, access.InterfaceScale);
+
+        // Nothing behind the screen can be reached while it shows.
+        for (var i = 0; i < 12; i++)
+        {
+            Press(f, InputAction.NextButton);
+            Assert.True(IsUnder(f.Host.Engine.UI.Focus.Focused!.Transform, f.Menu.settingsPanel.Transform), Focused(f));
+        }
 
         Press(f, InputAction.Pause | InputAction.Back);
         Assert.False(f.Menu.settingsPanel.ActiveSelf);

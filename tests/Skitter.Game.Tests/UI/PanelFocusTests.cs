@@ -43,12 +43,12 @@ public sealed class PanelFocusTests
         Assert.True(f.Manager.IsPaused);
         Assert.Equal("ResumeButton", Focused(f));
         var order = new List<string?>();
-        foreach (var key in new[] { InputAction.NavigateDown, InputAction.NavigateDown, InputAction.NavigateDown, InputAction.NavigateUp })
+        foreach (var key in new[] { InputAction.NavigateDown, InputAction.NavigateDown, InputAction.NavigateDown, InputAction.NavigateDown, InputAction.NavigateUp })
         {
             Press(f, key);
             order.Add(Focused(f));
         }
-        Assert.Equal(new[] { ButtonNames.Restart, "HomeButton", "HomeButton", ButtonNames.Restart }, order);
+        Assert.Equal(new[] { ButtonNames.Restart, "SettingsButton", "HomeButton", "HomeButton", "SettingsButton" }, order);
         Assert.Equal(0, f.Movement.targetLane);
 
         // Back on the pause panel resumes, as the pause key does (after the count); a second pause opens on Resume again.
