@@ -48,6 +48,8 @@ public sealed class ReplayPlayback : IWindowBackend, IInputBackend
         engine.FixedFrameDelta = current.Delta;
     }
 
+    public void ApplyDisplay(DisplayOptions display) => window.ApplyDisplay(display);
+
     public void Poll(InputState state, int screenHeight)
     {
         if (!Playing)
