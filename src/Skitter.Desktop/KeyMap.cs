@@ -28,6 +28,11 @@ public static class KeyMap
         (KeyboardKey.R, InputAction.Restart),
         (KeyboardKey.Enter, InputAction.Confirm | InputAction.Submit),
         (KeyboardKey.KpEnter, InputAction.Confirm | InputAction.Submit),
+        (KeyboardKey.Period, InputAction.PlaybackStep),
+        (KeyboardKey.Equal, InputAction.PlaybackFaster),
+        (KeyboardKey.KpAdd, InputAction.PlaybackFaster),
+        (KeyboardKey.Minus, InputAction.PlaybackSlower),
+        (KeyboardKey.KpSubtract, InputAction.PlaybackSlower),
     };
 
     public static readonly (GamepadButton Button, InputAction Action)[] Buttons =

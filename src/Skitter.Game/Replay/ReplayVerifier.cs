@@ -19,29 +19,39 @@ public static class ReplayVerifier
     private const int BootFrames = 2;
 
     /// <summary>Reads and checks the replay file at <paramref name="path"/>.</summary>
-    public static ReplayCheck VerifyFile(string path)
+    public static ReplayCheck VerifyFile(string path) => TryRead(path, out var replay, out var refusal) ? Verify(replay!) : refusal;
+
+    /// <summary>Reads the replay file at <paramref name="path"/>; when it is not a whole replay, <paramref name="refusal"/> says why in one line.</summary>
+    public static bool TryRead(string path, out ReplayFile? replay, out ReplayCheck refusal)
     {
+        replay = null;
+        refusal = default;
         byte[] bytes;
         try
         {
             var length = new FileInfo(path).Length;
-            if (length > ReplayFormat.MaxFileBytes) return Unreadable(path, "it is too large to be a replay");
+            if (length > ReplayFormat.MaxFileBytes)
+            {
+                refusal = Unreadable(path, "it is too large to be a replay");
+                return false;
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Unreadable(path, e.Message);
+            refusal = Unreadable(path, e.Message);
+            return false;
         }
-        ReplayFile replay;
         try
         {
             replay = ReplayFile.Read(bytes);
+            return true;
         }
         catch (ReplayFormatException e)
         {
-            return Unreadable(path, e.Message);
+            refusal = Unreadable(path, e.Message);
+            return false;
         }
-        return Verify(replay);
     }
 
     public static ReplayCheck Verify(ReplayFile replay)

@@ -82,6 +82,18 @@ public sealed class Engine
     /// <summary>Shown every frame's outside input once it has been read, before the game acts on it: a replay records it.</summary>
     public IFrameTap? FrameTap { get; set; }
 
+    /// <summary>
+    /// Another engine whose world and interface are drawn under this engine's own interface: the recorded run a
+    /// replay viewer plays. The viewer steps it; this engine only shows it.
+    /// </summary>
+    public Engine? Shown { get; set; }
+
+    /// <summary>
+    /// While set, each frame of this engine runs that engine's frame instead, on the same window: this engine stands
+    /// still (its clock, scene and input untouched) and goes on from where it was once it is cleared.
+    /// </summary>
+    public Engine? StandIn { get; set; }
+
     /// <summary>When set, every frame advances the clock by exactly this much instead of the real time passed.</summary>
     public float? FixedFrameDelta { get; set; }
 
@@ -104,6 +116,14 @@ public sealed class Engine
     {
         current = this;
         var window = Backend.Window;
+        if (StandIn is { } standIn)
+        {
+            standIn.RunFrame();
+            current = this;
+            // The time spent standing still is not this engine's to catch up.
+            lastNow = window.Now;
+            return;
+        }
         if (Display.Revision != appliedDisplayRevision)
         {
             appliedDisplayRevision = Display.Revision;
