@@ -8,5 +8,6 @@ public static class ButtonNames
 {
     public const string Play = "PlayButton";
     public const string Restart = "RestartButton";
+    public const string Watch = "WatchButton";
     public const string AdvertClose = "Close";
 }

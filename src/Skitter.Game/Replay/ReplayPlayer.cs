@@ -21,9 +21,13 @@ public sealed class ReplayPlayer : IDisposable
     private double owed;
     private int build;
 
-    public ReplayPlayer(ReplayFile replay)
+    private readonly Action<Engine>? prepared;
+
+    /// <summary><paramref name="prepared"/> adds to each engine made for the recording, before it plays a frame (a view of its own).</summary>
+    public ReplayPlayer(ReplayFile replay, Action<Engine>? prepared = null)
     {
         Replay = replay;
+        this.prepared = prepared;
         var frames = replay.Frames;
         startsAt = new double[frames.Length + 1];
         for (var i = 0; i < frames.Length; i++) startsAt[i + 1] = startsAt[i] + frames[i].Delta;
@@ -130,6 +134,7 @@ public sealed class ReplayPlayer : IDisposable
         // A fresh folder each time: the last pass left its own save behind.
         build++;
         Shown = ReplayVerifier.Prepare(Replay, FolderOf(build), out playback);
+        prepared?.Invoke(Shown);
         outer?.MakeCurrent();
     }
 

@@ -39,6 +39,15 @@ public sealed class RunRecorder : Component, IFrameTap
     /// <summary>Frames taken since the scene was built.</summary>
     public int Frames => frames;
 
+    /// <summary>The frame a crow caught the bug in; 0 while none has.</summary>
+    public int CaughtAtFrame { get; private set; }
+
+    /// <summary>True once the run ended by a catch and its whole recording is at hand, for watching its end again.</summary>
+    public bool HasWholeCatch => done && CaughtAtFrame > 0 && library is not null;
+
+    /// <summary>The finished run's recording, read back from the bytes written for its file.</summary>
+    public ReplayFile ReadRecording() => ReplayFile.Read(library!.File.Written.ToArray());
+
     /// <summary>Starts the recording of a scene whose build began at <paramref name="taken"/>.</summary>
     public void Begin(ReplayStart taken, ReplaySession replaySession, ReplayLibrary? files)
     {
@@ -80,6 +89,7 @@ public sealed class RunRecorder : Component, IFrameTap
         if (done || start is null) return;
         pathHash.Add(player!.Position);
         frames++;
+        if (CaughtAtFrame == 0 && ReferenceEquals(runLog!.EndingCause, RunLog.CrowCause)) CaughtAtFrame = frames;
         if (library is not null)
         {
             var input = engine.Input;

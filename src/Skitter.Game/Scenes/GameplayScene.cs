@@ -10,6 +10,7 @@ using Skitter.Platform.Hosting;
 using Skitter.Platform.Physics;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
 
 namespace Skitter.Game.Scenes;
 
@@ -43,7 +44,8 @@ public static class GameplayScene
         var score = BuildScore(panels, grasshopper);
         var player = BuildPlayer();
         var runLog = BuildRunLog(score, player.Transform);
-        BuildRecorder(start, session, library, runLog, player.Transform);
+        var recorder = BuildRecorder(start, session, library, runLog, player.Transform);
+        BuildCatchWatch(recorder, panels.WatchButton);
         TutorialPromptObjects.Build(panels.Manager.gamplayPanel!.Transform, player.GetComponent<PlayerMovement>()!);
         BuildCamera(player.Transform);
         grasshopperField.target = player.Transform;
@@ -156,13 +158,22 @@ public static class GameplayScene
         return wallet;
     }
 
-    private static void BuildRecorder(ReplayStart? start, ReplaySession session, ReplayLibrary? library, RunLog runLog, Transform player)
+    private static void BuildCatchWatch(RunRecorder? recorder, Button button)
     {
-        if (start is null) return;
+        var watch = new SceneObject("CatchWatch").AddComponent<CatchWatch>();
+        watch.recorder = recorder;
+        watch.watchButton = button;
+        button.OnClick.AddSceneListener(() => watch.Watch());
+    }
+
+    private static RunRecorder? BuildRecorder(ReplayStart? start, ReplaySession session, ReplayLibrary? library, RunLog runLog, Transform player)
+    {
+        if (start is null) return null;
         var recorder = new SceneObject("RunRecorder").AddComponent<RunRecorder>();
         recorder.player = player;
         recorder.runLog = runLog;
         recorder.Begin(start, session, library);
+        return recorder;
     }
 
     private static RunLog BuildRunLog(ScoreSystem score, Transform player)

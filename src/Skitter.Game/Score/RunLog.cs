@@ -64,6 +64,9 @@ public sealed class RunLog : Component
     /// <summary>Raised as the run's end line is written, with its numbers.</summary>
     public event Action<RunEnd>? Ended;
 
+    /// <summary>What is ending the run, once something has said so; null while it goes on.</summary>
+    public string? EndingCause => cause;
+
     /// <summary>Says what is ending the run, before the Fail it leads to.</summary>
     public void EndingBy(string what) => cause = what;
 
