@@ -32,13 +32,14 @@ public static class CatchViewerScene
         var root = MenuWidgets.Canvas("CatchCanvas");
         var view = root.AddComponent<CatchViewer>();
 
-        var header = MenuWidgets.Box("Header", root.Transform, new Vec2(760f, 96f), Strip, 48f);
-        MenuWidgets.Anchor(header.Transform, new Vec2(0.5f, 1f), new Vec2(0f, -150f));
-        MenuWidgets.Label("Title", header.Transform, Title, 46, new Vec2(0f, 12f), Ink, new Vec2(720f, 60f));
-        MenuWidgets.Label("Speed", header.Transform, "slow motion x0.3", 26, new Vec2(0f, -28f), Mark, new Vec2(720f, 34f));
+        // Under the run's score on the left and its coins on the right, clear of the hints in the middle.
+        var header = MenuWidgets.Box("Header", root.Transform, new Vec2(560f, 110f), Strip, 40f);
+        MenuWidgets.Anchor(header.Transform, new Vec2(0f, 1f), new Vec2(40f, -175f));
+        MenuWidgets.Label("Title", header.Transform, Title, 44, new Vec2(0f, 20f), Ink, new Vec2(520f, 56f));
+        MenuWidgets.Label("Speed", header.Transform, "slow motion x0.3", 28, new Vec2(0f, -28f), Mark, new Vec2(520f, 36f));
 
         var back = MenuWidgets.TextButton("BackButton", root.Transform, "Back", 40, new Vec2(260f, 96f), GameplaySettings.Panels.HomeColour, Ink);
-        MenuWidgets.Anchor(back.Transform, new Vec2(0.5f, 0f), new Vec2(0f, 60f));
+        MenuWidgets.Anchor(back.Transform, new Vec2(1f, 1f), new Vec2(-40f, -182f));
         back.IsCancel = true;
         back.OnClick.AddListener(view.Close);
         view.Show(player, standingStill);

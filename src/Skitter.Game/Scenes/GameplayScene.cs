@@ -51,6 +51,7 @@ public static class GameplayScene
         grasshopperField.target = player.Transform;
         EffectsObjects.Create().target = player.Transform;
         BuildTrack(player);
+        GhostObjects.Build(engine, library);
     }
 
     /// <summary>The player "Player": body, contact, movement and animation on the object, the bug's model below it.</summary>
