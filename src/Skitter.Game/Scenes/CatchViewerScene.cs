@@ -33,10 +33,10 @@ public static class CatchViewerScene
         var view = root.AddComponent<CatchViewer>();
 
         // Under the run's score on the left and its coins on the right, clear of the hints in the middle.
-        var header = MenuWidgets.Box("Header", root.Transform, new Vec2(560f, 110f), Strip, 40f);
-        MenuWidgets.Anchor(header.Transform, new Vec2(0f, 1f), new Vec2(40f, -175f));
-        MenuWidgets.Label("Title", header.Transform, Title, 44, new Vec2(0f, 20f), Ink, new Vec2(520f, 56f));
-        MenuWidgets.Label("Speed", header.Transform, "slow motion x0.3", 28, new Vec2(0f, -28f), Mark, new Vec2(520f, 36f));
+        var header = MenuWidgets.Box("Header", root.Transform, new Vec2(460f, 110f), Strip, 40f);
+        MenuWidgets.Anchor(header.Transform, new Vec2(0f, 1f), new Vec2(36f, -175f));
+        MenuWidgets.Label("Title", header.Transform, Title, 38, new Vec2(0f, 20f), Ink, new Vec2(430f, 56f));
+        MenuWidgets.Label("Speed", header.Transform, "slow motion x0.3", 28, new Vec2(0f, -28f), Mark, new Vec2(430f, 36f));
 
         var back = MenuWidgets.TextButton("BackButton", root.Transform, "Back", 40, new Vec2(260f, 96f), GameplaySettings.Panels.HomeColour, Ink);
         MenuWidgets.Anchor(back.Transform, new Vec2(1f, 1f), new Vec2(-40f, -182f));
