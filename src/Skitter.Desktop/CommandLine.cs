@@ -40,6 +40,8 @@ public static class CommandLine
           --daily             start today's daily run: its track is the same for every player that day
           --date YYYY-MM-DD   play as on that UTC date (the daily run and the records' dates)
           --time-of-day H     start the day-night clock at hour H (0 up to but not 24, e.g. 21.5 for half past nine)
+          --replay FILE       play a recorded run in the window; with --headless check it and print one line
+                              (exit 0 when it ends as recorded, 3 when it goes another way, 2 when unreadable)
           --log FILE          write the log there instead of skitter.log in the data folder
           --verbose           print every log line on the console, not only warnings and errors
           --version           print the version and exit
@@ -102,6 +104,7 @@ public static class CommandLine
                         break;
                     case "--screenshot": options = options with { Screenshot = FilePath(arg, Value()) }; break;
                     case "--ads": options = options with { Ads = Ads(Value()) }; break;
+                    case "--replay": options = options with { Replay = FilePath(arg, Value()) }; break;
                     case "--log": options = options with { LogFile = FilePath(arg, Value()) }; break;
                     case "--daily": NoValue(); options = options with { Daily = true }; break;
                     case "--date": options = options with { Date = Date(Value()) }; break;

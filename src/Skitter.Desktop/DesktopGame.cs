@@ -4,6 +4,7 @@ using Skitter.Game.Autoplay;
 using Skitter.Game.Content;
 using Skitter.Game.Core;
 using Skitter.Game.Fx;
+using Skitter.Game.Replay;
 using Skitter.Game.Scenes;
 using Skitter.Game.UI;
 using Skitter.Platform.Device;
@@ -24,14 +25,14 @@ public static class DesktopGame
 
     private static volatile bool interrupted;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, ReplayFile? replay = null)
     {
         // The bot's coins and scores are not the player's: without a folder of its own it plays in a scratch one.
-        if (!options.Autoplay || options.DataDir is not null) return Run(options, options.DataDir ?? StorageService.DefaultDataDirectory(), null);
+        if (!options.Autoplay || options.DataDir is not null) return Run(options, replay, options.DataDir ?? StorageService.DefaultDataDirectory(), null);
         var scratch = Path.Combine(Path.GetTempPath(), ScratchFolderPrefix + Guid.NewGuid().ToString("N"));
         try
         {
-            return Run(options, scratch, string.Format(CultureInfo.InvariantCulture, ScratchFolderNotice, scratch));
+            return Run(options, replay, scratch, string.Format(CultureInfo.InvariantCulture, ScratchFolderNotice, scratch));
         }
         finally
         {
@@ -39,7 +40,7 @@ public static class DesktopGame
         }
     }
 
-    private static int Run(LaunchOptions options, string dataDir, string? notice)
+    private static int Run(LaunchOptions options, ReplayFile? replay, string dataDir, string? notice)
     {
         var folderProblem = PrepareDataFolder(dataDir);
         var logPath = options.LogFile ?? Path.Combine(dataDir, LogFileName);
@@ -50,7 +51,7 @@ public static class DesktopGame
         AppDomain.CurrentDomain.UnhandledException += onUnhandled;
         try
         {
-            return options.Headless ? RunHeadless(options, dataDir, fileLog, notice, folderProblem) : RunInWindow(options, dataDir, fileLog, notice, folderProblem);
+            return options.Headless ? RunHeadless(options, dataDir, fileLog, notice, folderProblem) : RunInWindow(options, replay, dataDir, fileLog, notice, folderProblem);
         }
         catch (Exception e)
         {
@@ -64,7 +65,7 @@ public static class DesktopGame
         }
     }
 
-    private static int RunInWindow(LaunchOptions options, string dataDir, FileLogSink fileLog, string? notice, string? folderProblem)
+    private static int RunInWindow(LaunchOptions options, ReplayFile? replay, string dataDir, FileLogSink fileLog, string? notice, string? folderProblem)
     {
         GameSounds.PrepareInBackground();
         PaintedImages.PrepareInBackground();
@@ -102,7 +103,8 @@ public static class DesktopGame
         if (notice is not null) engine.Log.Write(notice);
         Report(engine, folderProblem, fileLog.Problem, audio.Problem);
         engine.Log.Write(renderer.UsesBuiltInFont ? LogLevel.Warning : LogLevel.Info, renderer.FontReport);
-        StartScene(engine, options);
+        if (replay is not null) ReplayViewerScene.Load(engine, replay);
+        else StartScene(engine, options);
 
         var frames = 0;
         while (!Finished(engine, window, options, frames))

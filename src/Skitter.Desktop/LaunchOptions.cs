@@ -31,6 +31,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public AdsMode Ads { get; init; } = AdsMode.Simulated;
     public string? LogFile { get; init; }
+    public string? Replay { get; init; }
     public float? TimeOfDay { get; init; }
     public bool Daily { get; init; }
     public DateOnly? Date { get; init; }

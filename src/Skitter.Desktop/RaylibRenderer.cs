@@ -46,9 +46,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void RequestScreenshot(string path) => screenshotPath = path;
 
-    public void Draw(Engine engine)
+    public void Draw(Engine viewer)
     {
         if (scene is null || ui is null) return;
+        // A viewer's own interface goes over the world of the engine it shows.
+        var engine = viewer.Shown ?? viewer;
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotPath ??= Path.Combine(dataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -58,7 +60,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // The 3D scene is drawn in the surface's own pixels, which a high-DPI window has more of than its size says.
         var pixelsWide = Raylib.GetRenderWidth();
         var pixelsHigh = Raylib.GetRenderHeight();
-        var scale = engine.Display.RenderScale;
+        var scale = viewer.Display.RenderScale;
         var scaled = scale < DisplayOptions.MaxRenderScale;
         if (scaled)
         {
@@ -78,7 +80,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.LoadIdentity();
         Rlgl.Scalef(pixelsWide / (float)Math.Max(1, width), pixelsHigh / (float)Math.Max(1, height), 1f);
         ui.Draw(engine, height);
-        if (screenshotPath is not null) SaveScreenshot(engine);
+        if (!ReferenceEquals(engine, viewer)) ui.Draw(viewer, height);
+        if (screenshotPath is not null) SaveScreenshot(viewer);
         Raylib.EndDrawing();
     }
 

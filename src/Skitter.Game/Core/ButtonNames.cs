@@ -9,5 +9,6 @@ public static class ButtonNames
     public const string Play = "PlayButton";
     public const string Daily = "DailyButton";
     public const string Restart = "RestartButton";
+    public const string Watch = "WatchButton";
     public const string AdvertClose = "Close";
 }

@@ -66,6 +66,10 @@ public static class ControlDefaults
         Key.Space => InputAction.Submit,
         Key.Escape => InputAction.Back,
         Key.R => InputAction.Restart,
+        // Only a replay being watched listens to these.
+        Key.Period => InputAction.PlaybackStep,
+        Key.Equal or Key.KeypadAdd => InputAction.PlaybackFaster,
+        Key.Minus or Key.KeypadSubtract => InputAction.PlaybackSlower,
         _ => InputAction.None,
     };
 

@@ -24,4 +24,7 @@ public enum InputAction : uint
     PreviousButton = 1 << 12,
     Submit = 1 << 13,
     Back = 1 << 14,
+    PlaybackStep = 1 << 15,
+    PlaybackFaster = 1 << 16,
+    PlaybackSlower = 1 << 17,
 }

@@ -34,7 +34,8 @@ public static class GameplayPanels
         Text CollectedCoinsText,
         SceneObject HighscorePopup,
         Text HighscorePopupText,
-        Transform RewardSlot);
+        Transform RewardSlot,
+        Button WatchButton);
 
     /// <summary>Builds the canvas and the manager; the manager is created after the panels it shows.</summary>
     public static Parts Build(Engine engine)
@@ -75,10 +76,12 @@ public static class GameplayPanels
         var rewardSlot = new SceneObject(RewardSlotName, failCard);
         Place(rewardSlot.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.RewardSlotY), Layout.RewardSlotSize);
         fail.AddComponent<VideoOffer>().offer = rewardSlot;
-        var failRestart = TextButton(ButtonNames.Restart, failButtons, "Restart", Layout.RestartColour, 0);
+        // Three in the row, a little narrower; Watch comes after Restart, so the focus meets it second.
+        var failRestart = TextButton(ButtonNames.Restart, failButtons, "Restart", Layout.RestartColour, 0, of: 3);
         // Ahead of the reward's button drawn above it: another run is what a player at the end of one asks for most.
         failRestart.FocusFirst = true;
-        var failHome = TextButton("HomeButton", failButtons, "Home", Layout.HomeColour, 1);
+        var watch = TextButton(ButtonNames.Watch, failButtons, "Watch", Layout.WatchColour, 1, of: 3);
+        var failHome = TextButton("HomeButton", failButtons, "Home", Layout.HomeColour, 2, of: 3);
         var (popup, popupText) = BuildHighscorePopup(failCard);
         BuildMissionStrip(fail.Transform);
 
@@ -123,7 +126,7 @@ public static class GameplayPanels
         pause.SetActive(false);
         tutorial.SetActive(false);
         countdown.SceneObject.SetActive(false);
-        return new Parts(manager, scoreText, coinText, scoreOnComplete, highscore, runCoins, popup, popupText, rewardSlot.Transform);
+        return new Parts(manager, scoreText, coinText, scoreOnComplete, highscore, runCoins, popup, popupText, rewardSlot.Transform, watch);
     }
 
     private static PointerClickTrigger BuildHome(Transform home)
@@ -340,14 +343,14 @@ public static class GameplayPanels
     }
 
     /// <summary>A labelled button in a card's button row: side by side, or stacked upwards from the bottom.</summary>
-    private static Button TextButton(string name, Transform row, string label, Color colour, int index, bool vertical = false)
+    private static Button TextButton(string name, Transform row, string label, Color colour, int index, bool vertical = false, int of = 2)
     {
-        var size = Layout.ButtonSize;
+        var size = of > 2 ? Layout.NarrowButtonSize : Layout.ButtonSize;
         var obj = Box(name, row, size, colour, size.Y * 0.5f);
         if (vertical)
             Place(obj.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0f, (Layout.StackedButtonCount - 1 - index) * (size.Y + Layout.ButtonGap)), size, pivot: new Vec2(0.5f, 0f));
         else
-            Place(obj.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2((index - 0.5f) * (size.X + Layout.ButtonGap), 0f), size, pivot: new Vec2(0.5f, 0f));
+            Place(obj.Transform, new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2((index - (of - 1) * 0.5f) * (size.X + Layout.ButtonGap), 0f), size, pivot: new Vec2(0.5f, 0f));
         Label("Label", obj.Transform, label, Layout.ButtonFont, Vec2.Zero, Layout.ButtonTextColour, size);
         return obj.AddComponent<Button>();
     }

@@ -3,12 +3,14 @@ using Skitter.Game.Core;
 using Skitter.Game.Economy;
 using Skitter.Game.Interactables;
 using Skitter.Game.Player;
+using Skitter.Game.Replay;
 using Skitter.Game.Score;
 using Skitter.Game.World;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Physics;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
+using Skitter.Platform.UI;
 
 namespace Skitter.Game.Scenes;
 
@@ -23,6 +25,11 @@ public static class GameplayScene
     {
         var options = SceneOptions.Of(engine);
         if (options.Daily) engine.Random.Reseed(DailySeed.Of(options.Today));
+        // Taken before anything of the scene is made, so a replay starts where this run did.
+        var session = ReplaySession.Of(engine);
+        var library = session.Records ? ReplayLibrary.Of(engine) : null;
+        var start = session.Checking?.Start ?? library?.TakeStart(engine.Scenes.ActiveScene.BuildIndex);
+
         var hub = new SceneObject("EventSystem");
         hub.AddComponent<MyEventSystem>();
 
@@ -39,7 +46,9 @@ public static class GameplayScene
         var (grasshopperField, grasshopper) = GrasshopperObjects.Create();
         var score = BuildScore(panels, grasshopper);
         var player = BuildPlayer();
-        BuildRunLog(score, player.Transform);
+        var runLog = BuildRunLog(score, player.Transform);
+        var recorder = BuildRecorder(start, session, library, runLog, player.Transform);
+        BuildCatchWatch(recorder, panels.WatchButton);
         var tracker = new SceneObject("MissionTracker").AddComponent<MissionTracker>();
         tracker.score = score;
         tracker.movement = player.GetComponent<PlayerMovement>();
@@ -52,6 +61,7 @@ public static class GameplayScene
         speed.view = virtualCam;
         RunEffectsObjects.Create(panels, camera, speed.player!);
         BuildTrack(player);
+        GhostObjects.Build(engine, library);
     }
 
     /// <summary>The player "Player": body, contact, movement and animation on the object, the bug's model below it.</summary>
@@ -160,11 +170,30 @@ public static class GameplayScene
         return wallet;
     }
 
-    private static void BuildRunLog(ScoreSystem score, Transform player)
+    private static void BuildCatchWatch(RunRecorder? recorder, Button button)
+    {
+        var watch = new SceneObject("CatchWatch").AddComponent<CatchWatch>();
+        watch.recorder = recorder;
+        watch.watchButton = button;
+        button.OnClick.AddSceneListener(() => watch.Watch());
+    }
+
+    private static RunRecorder? BuildRecorder(ReplayStart? start, ReplaySession session, ReplayLibrary? library, RunLog runLog, Transform player)
+    {
+        if (start is null) return null;
+        var recorder = new SceneObject("RunRecorder").AddComponent<RunRecorder>();
+        recorder.player = player;
+        recorder.runLog = runLog;
+        recorder.Begin(start, session, library);
+        return recorder;
+    }
+
+    private static RunLog BuildRunLog(ScoreSystem score, Transform player)
     {
         var log = new SceneObject("RunLog").AddComponent<RunLog>();
         log.score = score;
         log.player = player;
+        return log;
     }
 
     private static ScoreSystem BuildScore(GameplayPanels.Parts panels, SceneObject grasshopper)

@@ -216,6 +216,7 @@ public static class GameplaySettings
         public const float PopupTilt = -8f;
 
         public static readonly Vec2 ButtonSize = new(420f, 120f);
+        public static readonly Vec2 NarrowButtonSize = new(340f, 120f);
 
         /// <summary>The missions' strip under the end-of-run and pause cards.</summary>
         public const float MissionStripHeight = 86f;
@@ -236,6 +237,7 @@ public static class GameplaySettings
         public static readonly Color PopupColour = Color.FromHex(0xE53935);
         public static readonly Color RestartColour = Color.FromHex(0x43A047);
         public static readonly Color HomeColour = Color.FromHex(0x1E88E5);
+        public static readonly Color WatchColour = Color.FromHex(0x00897B);
         public static readonly Color ResumeColour = Color.FromHex(0xFB8C00);
         public static readonly Color SettingsColour = Color.FromHex(0x5E35B1);
         public static readonly Color TitleColour = Color.FromHex(0xFFE082);

@@ -73,6 +73,12 @@ public sealed class RunLog : Component
     /// <summary>Whether the run going on, or the last one, was played with the assist mode at any moment.</summary>
     public bool IsAssisted => assisted || (running && AccessOptions.Of(Engine).AssistMode);
 
+    /// <summary>Raised as the run's end line is written, with its numbers.</summary>
+    public event Action<RunEnd>? Ended;
+
+    /// <summary>What is ending the run, once something has said so; null while it goes on.</summary>
+    public string? EndingCause => cause;
+
     /// <summary>Says what is ending the run, before the Fail it leads to.</summary>
     public void EndingBy(string what) => cause = what;
 
@@ -107,6 +113,7 @@ public sealed class RunLog : Component
         var coins = score.IsAlive() ? score.collectedCoins : 0;
         line.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"Run ended: score {shown}, coins {coins}, distance {distance} m, cause {why}{(assisted ? AssistedMark : "")}", out var length);
         Engine.Log.Write(LogLevel.Info, line.AsSpan(0, length));
+        Ended?.Invoke(new RunEnd(shown, coins, distance, why));
 
         var options = SceneOptions.Of(Engine);
         var save = SaveData.Instance;

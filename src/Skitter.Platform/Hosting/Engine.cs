@@ -79,6 +79,21 @@ public sealed class Engine
     /// <summary>The Java bridge substitute: plug-in stand-ins are registered here by class name.</summary>
     public JavaBridge Java { get; } = new();
 
+    /// <summary>Shown every frame's outside input once it has been read, before the game acts on it: a replay records it.</summary>
+    public IFrameTap? FrameTap { get; set; }
+
+    /// <summary>
+    /// Another engine whose world and interface are drawn under this engine's own interface: the recorded run a
+    /// replay viewer plays. The viewer steps it; this engine only shows it.
+    /// </summary>
+    public Engine? Shown { get; set; }
+
+    /// <summary>
+    /// While set, each frame of this engine runs that engine's frame instead, on the same window: this engine stands
+    /// still (its clock, scene and input untouched) and goes on from where it was once it is cleared.
+    /// </summary>
+    public Engine? StandIn { get; set; }
+
     /// <summary>When set, every frame advances the clock by exactly this much instead of the real time passed.</summary>
     public float? FixedFrameDelta { get; set; }
 
@@ -93,11 +108,22 @@ public sealed class Engine
     /// <summary>Makes this engine the one new scene objects join (tests that keep several engines).</summary>
     public void MakeCurrent() => current = this;
 
+    /// <summary>A real step rounded to whole microseconds, so a replay keeps each step in a few bytes.</summary>
+    public static float WholeMicroseconds(double seconds) => (float)(Math.Round(seconds * 1e6) / 1e6);
+
     /// <summary>Runs one whole frame, then draws it and feeds the sound device.</summary>
     public void RunFrame()
     {
         current = this;
         var window = Backend.Window;
+        if (StandIn is { } standIn)
+        {
+            standIn.RunFrame();
+            current = this;
+            // The time spent standing still is not this engine's to catch up.
+            lastNow = window.Now;
+            return;
+        }
         if (Display.Revision != appliedDisplayRevision)
         {
             appliedDisplayRevision = Display.Revision;
@@ -105,12 +131,13 @@ public sealed class Engine
         }
         window.BeginFrame(this);
         var now = window.Now;
-        var delta = FixedFrameDelta ?? (float)(now - lastNow);
+        var delta = FixedFrameDelta ?? WholeMicroseconds(now - lastNow);
         lastNow = now;
         Application.Observe(window);
 
         Time.Advance(delta);
         Backend.Input.Poll(Input, window.Height);
+        FrameTap?.Took(this, delta);
         UI.DispatchPointer(Input);
         UI.DispatchNavigation();
         Lifecycle.RunFirstFrames();

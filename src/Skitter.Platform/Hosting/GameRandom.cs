@@ -15,6 +15,13 @@ public sealed class GameRandom
     /// <summary>How many times the source has been seeded, its first seeding included: a draw elsewhere that follows it can tell.</summary>
     public int Seedings { get; private set; }
 
+    /// <summary>The generator's whole state: a replay takes it where a scene was built and starts there again.</summary>
+    public RandomState State
+    {
+        get => new(s0, s1, s2, s3);
+        set => (s0, s1, s2, s3) = (value.S0, value.S1, value.S2, value.S3);
+    }
+
     public void Reseed(int seed)
     {
         Seed = seed;

@@ -114,4 +114,14 @@ public sealed class InputState
         }
         return actions;
     }
+
+    /// <summary>
+    /// Replaces the snapshot with one read before, device included, as a replay plays it back: the device is set
+    /// as it was then, whatever the order of the calls that made it.
+    /// </summary>
+    public void SetRecordedFrame(bool down, bool up, bool held, Vec2 position, InputActions pressed, InputDevice device)
+    {
+        SetFrame(down, up, held, position, pressed, device);
+        Device = device;
+    }
 }

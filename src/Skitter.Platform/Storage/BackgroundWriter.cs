@@ -19,6 +19,7 @@ public sealed class BackgroundWriter : IDisposable
     private readonly List<string> protectedPaths = new(2);
     private readonly List<PendingFile> delivering = new(4);
     private Thread? thread;
+    private PendingFile? current;
     private bool writing;
     private bool stopping;
     private long order;
@@ -78,6 +79,32 @@ public sealed class BackgroundWriter : IDisposable
     public void Prepare(string path)
     {
         lock (gate) FileOf(path);
+    }
+
+    /// <summary>Makes the place of <paramref name="path"/> ahead with room for <paramref name="bytes"/>, so its write allocates nothing.</summary>
+    public void Prepare(string path, int bytes)
+    {
+        lock (gate) FileOf(path).Reserve(bytes);
+    }
+
+    /// <summary>
+    /// Lets go of the place of a file written once, so a writer of many such files does not keep them all; a file
+    /// still waiting, being written or with an outcome not yet told keeps its place. True when it is gone.
+    /// </summary>
+    public bool Forget(string path)
+    {
+        lock (gate)
+        {
+            for (var i = 0; i < pending.Count; i++)
+            {
+                var file = pending[i];
+                if (file.Path != path) continue;
+                if (file.HasStaged || file.HasOutcome || IsBeingWritten(file)) return false;
+                pending.RemoveAt(i);
+                return true;
+            }
+            return true;
+        }
     }
 
     /// <summary>Never writes <paramref name="path"/> until <see cref="Unprotect"/>: it exists but could not be read.</summary>
@@ -184,6 +211,8 @@ public sealed class BackgroundWriter : IDisposable
         }
     }
 
+    private bool IsBeingWritten(PendingFile file) => ReferenceEquals(current, file);
+
     private bool Busy => writing || OldestStaged() is not null;
 
     private void Start()
@@ -211,6 +240,7 @@ public sealed class BackgroundWriter : IDisposable
                 }
                 next.BeginWrite();
                 writing = true;
+                current = next;
             }
             bool written;
             string problem;
@@ -230,6 +260,7 @@ public sealed class BackgroundWriter : IDisposable
             {
                 next.EndWrite(written, problem);
                 writing = false;
+                current = null;
                 outcomesWaiting = true;
                 Monitor.PulseAll(gate);
             }

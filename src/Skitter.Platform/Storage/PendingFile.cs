@@ -31,6 +31,13 @@ internal sealed class PendingFile(string path)
     public bool OutcomeWritten { get; private set; }
     public string OutcomeProblem { get; private set; } = "";
 
+    /// <summary>Grows both buffers to <paramref name="bytes"/> ahead of a write of that size.</summary>
+    public void Reserve(int bytes)
+    {
+        if (staged.Length < bytes) staged = new byte[bytes];
+        if (writing.Length < bytes) writing = new byte[bytes];
+    }
+
     public void Stage(ReadOnlySpan<byte> bytes, IWriteObserver? observer, bool keepBackup, long order)
     {
         if (staged.Length < bytes.Length) staged = new byte[Math.Max(bytes.Length, staged.Length * 2)];

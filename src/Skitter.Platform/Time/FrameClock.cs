@@ -55,6 +55,17 @@ public sealed class FrameClock
     /// <summary>Scaled seconds the physics steps still owe, this frame's delta included once it has begun.</summary>
     public float PhysicsTimeOwed => (float)physicsAccumulator;
 
+    public ClockState Capture() => new(TimeAsDouble, RealTimeAsDouble, FrameCount, physicsAccumulator, timeScale);
+
+    public void Restore(ClockState state)
+    {
+        TimeAsDouble = state.Time;
+        RealTimeAsDouble = state.RealTime;
+        FrameCount = state.FrameCount;
+        physicsAccumulator = state.PhysicsAccumulator;
+        TimeScale = state.TimeScale;
+    }
+
     internal void Advance(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
