@@ -3,6 +3,7 @@ using Skitter.Game.Content;
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
 using Skitter.Game.Fx;
+using Skitter.Game.Score;
 using Skitter.Game.UI;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Rendering;
@@ -71,12 +72,11 @@ public static class GameplayPanels
         var (failCard, failButtons) = Card(fail.Transform, "Caught!", Layout.FailCardSize);
         var scoreOnComplete = Label("ScoreTextOnComplete", failCard, "Score: 0", Layout.FailScoreFont, new Vec2(0f, Layout.FailScoreY), Layout.TextColour);
         SetAnchors(scoreOnComplete.Transform, Top, Top, Centre);
-        var countUp = scoreOnComplete.SceneObject.AddComponent<ScoreCountUp>();
-        countUp.label = scoreOnComplete;
-        countUp.seconds = Layout.ScoreCountUpSeconds;
+        CountUp(scoreOnComplete, RunTally.Score, ScoreSystem.EndScoreFormat);
         var highscore = Label("HighscoreText", failCard, "Best: 0", Layout.FailLineFont, new Vec2(0f, Layout.FailHighScoreY), Layout.MutedTextColour);
         SetAnchors(highscore.Transform, Top, Top, Centre);
         var runCoins = BuildRunCoins(failCard);
+        CountUp(runCoins, RunTally.Coins, ScoreSystem.PlainFormat);
         var rewardSlot = new SceneObject(RewardSlotName, failCard);
         Place(rewardSlot.AddComponent<RectTransform>().Transform, Top, Top, new Vec2(0f, Layout.RewardSlotY), Layout.RewardSlotSize);
         var videoOffer = fail.AddComponent<VideoOffer>();
@@ -313,6 +313,15 @@ public static class GameplayPanels
         count.Alignment = TextAlignment.MiddleLeft;
         SetAnchors(count.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, 0.5f));
         return count;
+    }
+
+    private static void CountUp(Text label, RunTally tally, string format)
+    {
+        var countUp = label.SceneObject.AddComponent<RunCountUp>();
+        countUp.label = label;
+        countUp.tally = tally;
+        countUp.format = format;
+        countUp.seconds = Layout.CountUpSeconds;
     }
 
     private static (SceneObject Popup, Text Count) BuildHighscorePopup(Transform card)

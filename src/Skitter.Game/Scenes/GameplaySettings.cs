@@ -215,7 +215,7 @@ public static class GameplaySettings
         public static readonly Vec2 PopupSize = new(340f, 118f);
         public static readonly Vec2 PopupAt = new(-215f, -105f);
         public const int PopupFont = 40;
-        public const float ScoreCountUpSeconds = 0.8f;
+        public const float CountUpSeconds = 0.8f;
         public const float PopupTilt = -8f;
 
         public static readonly Vec2 ButtonSize = new(420f, 120f);
