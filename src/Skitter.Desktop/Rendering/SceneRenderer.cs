@@ -84,7 +84,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         plain.SetFrame(Lighting);
         textured.SetFrame(Lighting);
         ribbon.SetFrame(Lighting);
-        sprite.SetFrame(Lighting);
+        // Particles burst near the eye (a coin taken, the shop's confetti): fog there would only wash their colours out.
+        var clearOfFog = Lighting;
+        clearOfFog.FogRange = Vec2.Zero;
+        sprite.SetFrame(clearOfFog);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);

@@ -104,7 +104,13 @@ public sealed partial class PlayerMovement
 
     private void HoverboardOver()
     {
-        if (isHoverboardActive) SoundManager.Play(EffectSounds.BoardOff);
+        if (isHoverboardActive)
+        {
+            SoundManager.Play(EffectSounds.BoardOff);
+            // The ride ending may be a later one than this timer's (called up again after a crow or a flight), whose
+            // bar still has time to drain: the bar goes with the board.
+            MyEventSystem.Instance!.TriggerPickupDeactivated(PickupType.Hoverboard);
+        }
         characterHandler!.DeactivateHoverboard();
         isHoverboardActive = false;
         playerAnimationHandler!.ChangeAnimationState(PlayerAnimationHandler.PlayerAnimState.Run);

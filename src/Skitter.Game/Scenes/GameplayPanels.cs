@@ -3,6 +3,7 @@ using Skitter.Game.Content;
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
 using Skitter.Game.Fx;
+using Skitter.Game.Score;
 using Skitter.Game.UI;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Rendering;
@@ -23,6 +24,9 @@ public static class GameplayPanels
 {
     /// <summary>The name of the fail panel's empty slot that the end-of-run reward is built into.</summary>
     public const string RewardSlotName = "RewardNeedleSlot";
+
+    // The middle of a parent's top edge.
+    private static readonly Vec2 Top = new(0.5f, 1f);
 
     /// <summary>What the scene wires up: the manager, the labels the score and the wallet write, and the reward slot.</summary>
     public sealed record Parts(
@@ -68,14 +72,19 @@ public static class GameplayPanels
         var fail = Stretched("LevelFailPanel", root.Transform);
         var (failCard, failButtons) = Card(fail.Transform, "Caught!", Layout.FailCardSize);
         var scoreOnComplete = Label("ScoreTextOnComplete", failCard, "Score: 0", Layout.FailScoreFont, new Vec2(0f, Layout.FailScoreY), Layout.TextColour);
-        var countUp = scoreOnComplete.SceneObject.AddComponent<ScoreCountUp>();
-        countUp.label = scoreOnComplete;
-        countUp.seconds = Layout.ScoreCountUpSeconds;
+        SetAnchors(scoreOnComplete.Transform, Top, Top, Centre);
+        CountUp(scoreOnComplete, RunTally.Score, ScoreSystem.EndScoreFormat);
         var highscore = Label("HighscoreText", failCard, "Best: 0", Layout.FailLineFont, new Vec2(0f, Layout.FailHighScoreY), Layout.MutedTextColour);
+        SetAnchors(highscore.Transform, Top, Top, Centre);
         var runCoins = BuildRunCoins(failCard);
+        CountUp(runCoins, RunTally.Coins, ScoreSystem.PlainFormat);
         var rewardSlot = new SceneObject(RewardSlotName, failCard);
-        Place(rewardSlot.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.RewardSlotY), Layout.RewardSlotSize);
-        fail.AddComponent<VideoOffer>().offer = rewardSlot;
+        Place(rewardSlot.AddComponent<RectTransform>().Transform, Top, Top, new Vec2(0f, Layout.RewardSlotY), Layout.RewardSlotSize);
+        var videoOffer = fail.AddComponent<VideoOffer>();
+        videoOffer.offer = rewardSlot;
+        videoOffer.card = failCard.SceneObject.GetComponent<RectTransform>();
+        videoOffer.cardWithOffer = Layout.FailCardSize;
+        videoOffer.cardWithoutOffer = Layout.FailCardSizeWithoutOffer;
         // Three in the row, a little narrower; Watch comes after Restart, so the focus meets it second.
         var failRestart = TextButton(ButtonNames.Restart, failButtons, "Restart", Layout.RestartColour, 0, of: 3);
         // Ahead of the reward's button drawn above it: another run is what a player at the end of one asks for most.
@@ -296,7 +305,7 @@ public static class GameplayPanels
     private static Text BuildRunCoins(Transform card)
     {
         var row = new SceneObject("RunCoins", card);
-        Place(row.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, Layout.FailCoinsY), new Vec2(700f, Layout.IconSize));
+        Place(row.AddComponent<RectTransform>().Transform, Top, Top, new Vec2(0f, Layout.FailCoinsY), new Vec2(700f, Layout.IconSize));
         var icon = new SceneObject("CoinIcon", row.Transform);
         icon.AddComponent<Image>().Sprite = InterfaceSprites.CoinIcon;
         Place(icon.AddComponent<RectTransform>().Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(50f, 0f), new Vec2(Layout.IconSize * 0.8f));
@@ -307,6 +316,15 @@ public static class GameplayPanels
         count.Alignment = TextAlignment.MiddleLeft;
         SetAnchors(count.Transform, new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, 0.5f));
         return count;
+    }
+
+    private static void CountUp(Text label, RunTally tally, string format)
+    {
+        var countUp = label.SceneObject.AddComponent<RunCountUp>();
+        countUp.label = label;
+        countUp.tally = tally;
+        countUp.format = format;
+        countUp.seconds = Layout.CountUpSeconds;
     }
 
     private static (SceneObject Popup, Text Count) BuildHighscorePopup(Transform card)

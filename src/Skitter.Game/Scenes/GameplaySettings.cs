@@ -199,20 +199,23 @@ public static class GameplaySettings
         public const float CardPadding = 50f;
         public const int CardTitleFont = 92;
         public static readonly Vec2 FailCardSize = new(1200f, 860f);
+        /// <summary>Without the video offer the card ends under the run's coins: the offer's slot and the gap under it go.</summary>
+        public static readonly Vec2 FailCardSizeWithoutOffer = new(1200f, 600f);
         public static readonly Vec2 CompleteCardSize = new(1000f, 460f);
         public static readonly Vec2 PauseCardSize = new(700f, 920f);
         public const int FailScoreFont = 70;
-        public const float FailScoreY = 230f;
+        /// <summary>The fail card's lines and the offer's slot, down from the card's top edge, so they stay put as the card closes up.</summary>
+        public const float FailScoreY = -200f;
         public const int FailLineFont = 52;
-        public const float FailHighScoreY = 150f;
-        public const float FailCoinsY = 70f;
+        public const float FailHighScoreY = -280f;
+        public const float FailCoinsY = -360f;
         public static readonly Vec2 RewardSlotSize = new(1100f, 230f);
-        public const float RewardSlotY = -110f;
+        public const float RewardSlotY = -540f;
         /// <summary>Inside the card's top-right corner, tilted corner and all, beside the title and above the score.</summary>
         public static readonly Vec2 PopupSize = new(340f, 118f);
         public static readonly Vec2 PopupAt = new(-215f, -105f);
         public const int PopupFont = 40;
-        public const float ScoreCountUpSeconds = 0.8f;
+        public const float CountUpSeconds = 0.8f;
         public const float PopupTilt = -8f;
 
         public static readonly Vec2 ButtonSize = new(420f, 120f);

@@ -41,6 +41,8 @@ public static class PurchaseCelebrationObjects
         confetti.Stretch = 0.6f;
         confetti.MaxSpin = 720f;
         confetti.EndColor = Color.White.WithAlpha(0f);
+        // Paper stays solid as it falls and only goes at the end.
+        confetti.ColorHoldsUntil = 0.7f;
         confetti.Reseed(0xC0FFEEu);
 
         var celebration = obj.AddComponent<PurchaseCelebration>();

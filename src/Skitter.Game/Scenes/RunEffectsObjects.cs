@@ -15,6 +15,7 @@ public static class RunEffectsObjects
     public static class Settings
     {
         public static readonly Color Gold = Color.FromHex(0xFFD54F);
+        public static readonly Color SparkleColor = Color.FromHex(0xFFF176);
         public static readonly Color FeatherColor = Color.FromHex(0x2B2A33);
         public static readonly Color BoardColor = Color.FromHex(0xE0B070);
 
@@ -48,11 +49,13 @@ public static class RunEffectsObjects
         sparkles.MinSpeed = 1.5f;
         sparkles.MaxSpeed = 3.5f;
         sparkles.Drag = 3f;
-        sparkles.StartSize = 1.1f;
-        sparkles.EndSize = 0.2f;
+        // Large and warm, as a pale speck is lost against the bright sky.
+        sparkles.StartSize = 1.8f;
+        sparkles.EndSize = 0.5f;
         sparkles.MaxSpin = 180f;
-        sparkles.StartColor = Color.White;
+        sparkles.StartColor = Settings.SparkleColor;
         sparkles.EndColor = Settings.Gold.WithAlpha(0f);
+        sparkles.ColorHoldsUntil = 0.5f;
 
         var bursts = Emitter(root, "PickupBursts", material, 128, 2);
         bursts.SpriteRect = ParticleSprites.Dot;
@@ -83,6 +86,8 @@ public static class RunEffectsObjects
         feathers.MaxSpin = 240f;
         feathers.StartColor = Settings.FeatherColor;
         feathers.EndColor = Settings.FeatherColor.WithAlpha(0f);
+        // Solid feathers drift down and only thin out at the end of their fall.
+        feathers.ColorHoldsUntil = 0.75f;
 
         var splinters = Emitter(root, "BoardSplinters", material, 96, 4);
         splinters.SpriteRect = ParticleSprites.Chip;

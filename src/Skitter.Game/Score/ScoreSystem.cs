@@ -29,7 +29,7 @@ public sealed class ScoreSystem : Component
     /// <summary>The end-of-run panel's score line; the panel counts up through the same wording.</summary>
     public const string EndScoreFormat = "Score: {0}";
     private const string HighScoreFormat = "Best: {0}";
-    private const string PlainFormat = "{0}";
+    public const string PlainFormat = "{0}";
 
     /// <summary>The running scene's ScoreSystem, read from its services (it claims its place when created).</summary>
     public static ScoreSystem? instance => GameServices.Scene.Get<ScoreSystem>();

@@ -52,6 +52,12 @@ public sealed class ParticleEmitter : Component
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
+    /// <summary>
+    /// The point of life (0 to 1) where the colour starts to blend toward <see cref="EndColor"/>; until then a
+    /// particle keeps its start colour, so one that fades out stays solid for most of its life.
+    /// </summary>
+    public float ColorHoldsUntil { get; set; }
+
     /// <summary>Most turn per second either way, in degrees.</summary>
     public float MaxSpin { get; set; }
 
@@ -102,7 +108,12 @@ public sealed class ParticleEmitter : Component
     public float SizeOf(in Particle particle) => StartSize + (EndSize - StartSize) * particle.Life;
 
     /// <summary>The colour of a particle at its point of life, its burst's tint included.</summary>
-    public Color ColorOf(in Particle particle) => Color.Lerp(StartColor, EndColor, particle.Life) * particle.Tint;
+    public Color ColorOf(in Particle particle)
+    {
+        var hold = Math.Clamp(ColorHoldsUntil, 0f, 1f);
+        var blend = hold >= 1f ? 0f : MathF.Max(0f, particle.Life - hold) / (1f - hold);
+        return Color.Lerp(StartColor, EndColor, blend) * particle.Tint;
+    }
 
     /// <summary>Moves every particle on by <paramref name="seconds"/>; those at the end of their life go.</summary>
     public void Simulate(float seconds)

@@ -73,6 +73,42 @@ public sealed class CrowTests
     }
 
     [Fact]
+    public void The_board_bar_goes_with_a_board_broken_by_a_crow_with_one_ended_by_an_earlier_ride_and_with_one_run_out()
+    {
+        using var f = new PowerFixture();
+        f.Host.Act(InputAction.Hoverboard);
+        f.Host.Step();
+        var first = f.Time;
+        var crow = PlaceCrow(f);
+        f.StepUntil(() => !f.Movement.isHoverboardActive);
+        Assert.True(crow.Transform.EulerAngles.X > 1f);
+        Assert.False(f.BarShown(PickupType.Hoverboard));
+
+        // Called up again at once, the ride is ended by the first ride's timer, long before its own bar would drain.
+        f.Host.Act(InputAction.Hoverboard);
+        f.Host.Step();
+        RideUntil(f, first + PlayerMovement.HoverboardSeconds + Slack);
+        Assert.False(f.Movement.isHoverboardActive);
+
+        // A ride left to its own time.
+        f.Host.Act(InputAction.Hoverboard);
+        f.Host.Step();
+        RideUntil(f, f.Time + PlayerMovement.HoverboardSeconds + Slack);
+        Assert.False(f.Movement.isHoverboardActive);
+        Assert.False(f.BarShown(PickupType.Hoverboard));
+    }
+
+    private static void RideUntil(PowerFixture f, float end)
+    {
+        while (f.Time < end)
+        {
+            f.Host.Step();
+            Assert.True(f.BoardShown == f.BarShown(PickupType.Hoverboard),
+                $"at {f.Time:F2} s the board is {(f.BoardShown ? "shown" : "hidden")} and its bar is not");
+        }
+    }
+
+    [Fact]
     public void A_crow_eats_a_bug_without_flash_or_board_and_the_run_fails_one_and_a_quarter_seconds_later()
     {
         using var f = new PowerFixture();

@@ -66,9 +66,12 @@ public sealed class RewardNeedleTests
         using var end = new FailedRun(coins);
         end.MoveTo(end.ZoneX(zone));
 
-        Assert.Equal(coins.ToString(), end.Needle.collectedCoinsTxt!.Value);
         Assert.Equal(offer.ToString(), end.Needle.rewardTxt!.Value);
         Assert.Equal(button, end.Needle.buttonTxt!.Value);
+        // The run's coins count up as the panel shows, to the number the offer is made of.
+        end.Run.Host.StepSeconds(GameplaySettings.Panels.CountUpSeconds + 0.05f);
+        Assert.Equal(coins.ToString(), end.Needle.collectedCoinsTxt!.Value);
+        Assert.Equal(offer.ToString(), end.Needle.rewardTxt!.Value);
 
         var before = EconomySystem.instance!.GetCoins();
         end.WatchRewardedAdvert();

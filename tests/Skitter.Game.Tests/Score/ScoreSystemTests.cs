@@ -211,25 +211,31 @@ public sealed class ScoreSystemTests : IDisposable
         Assert.True(popup.ActiveSelf);
     }
 
-    [Fact]
-    public void The_end_of_run_panel_counts_the_score_up_from_zero_to_the_run_s_score()
+    [Theory]
+    [InlineData(false, "Score: ")]
+    [InlineData(true, "")]
+    public void The_end_of_run_panel_counts_the_score_and_the_run_s_coins_up_from_zero(bool coins, string prefix)
     {
         StartRun();
         Score.score = 80.4f;
+        Score.collectedCoins = 37;
+        var target = coins ? 37 : 80;
         // As after a catch: the run has stopped before the panel shows.
         GameManager.instance!.gameStarted = false;
         MyEventSystem.Instance!.changeGameState!(GameState.Fail);
 
-        var shown = new List<string>();
+        var shown = new List<int>();
         for (var i = 0; i < 60; i++)
         {
-            shown.Add(Score.scoreTextOnComplete!.Value);
+            var label = (coins ? Score.collectedCoinsTxt : Score.scoreTextOnComplete)!.Value;
+            Assert.StartsWith(prefix, label);
+            shown.Add(int.Parse(label[prefix.Length..]));
             host.Step();
         }
-        Assert.Equal("Score: 0", shown[0]);
-        Assert.Contains(shown, s => s != "Score: 0" && s != "Score: 80");
-        Assert.Equal("Score: 80", shown[^1]);
-        Assert.Equal(shown.OrderBy(s => int.Parse(s["Score: ".Length..])), shown);
+        Assert.Equal(0, shown[0]);
+        Assert.Contains(shown, n => n != 0 && n != target);
+        Assert.Equal(target, shown[^1]);
+        Assert.Equal(shown.Order(), shown);
     }
 
     [Fact]

@@ -100,6 +100,7 @@ public sealed class WindowShapeLayoutTests
         var (ribbonMin, ribbonMax) = Bounds(Drawn(host, "HighscorePopup")!.RectTransform!.ScreenCorners);
         Assert.True(ribbonMin.X >= cardMin.X && ribbonMin.Y >= cardMin.Y && ribbonMax.X <= cardMax.X && ribbonMax.Y <= cardMax.Y,
             $"the record's ribbon ({ribbonMin} to {ribbonMax}) hangs off the card ({cardMin} to {cardMax})");
+        NoEmptyBand(host, "end of run", ui.levelFailPanel);
 
         var needle = host.Engine.Scenes.FindActive<NeedleHandler>()!;
         host.Click(needle.rewardBtn!);
@@ -110,6 +111,61 @@ public sealed class WindowShapeLayoutTests
         Check(host, "reward dialog, no video", banner: true, shows: "LoadFailedText");
         host.StepSeconds(0.5f);
         Check(host, "rewarded advert", banner: true, shows: "Rewarded");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 720)]
+    [InlineData(1280, 400)]
+    [InlineData(1920, 1080, 150)]
+    [InlineData(800, 600, 80)]
+    public void Without_adverts_the_end_of_run_card_offers_no_video_and_closes_up_where_the_offer_was(int width, int height, int interfaceScale = 100)
+    {
+        using var host = new TestHost(GameScenes.BuildList, width: width, height: height);
+        AccessOptions.Of(host.Engine).InterfaceScale = interfaceScale;
+        host.LoadScene(GameScenes.GameplayIndex);
+        AdBridge.Instance.InitAds();
+        host.StepSeconds(0.5f);
+        var ui = UIManager.instance!;
+        host.Click(ui.eventTrigger!);
+        host.StepSeconds(0.5f);
+        ScoreSystem.instance!.score = 500f;
+        GameManager.instance!.gameStarted = false;
+        MyEventSystem.Instance!.changeGameState!(GameState.Fail);
+        host.StepSeconds(1.5f);
+
+        Check(host, "end of run without adverts", shows: "HighscorePopup");
+        Assert.Null(Drawn(host, "RewardButton"));
+        NoEmptyBand(host, "end of run without adverts", ui.levelFailPanel!);
+    }
+
+    /// <summary>
+    /// Down the end-of-run card, from its top edge to its bottom one, no band without anything drawn in it is taller
+    /// than a tenth of the card: with the video offer gone the lines and the buttons close up.
+    /// </summary>
+    private static void NoEmptyBand(TestHost host, string screen, SceneObject panel)
+    {
+        var card = panel.Transform.Find("Card")!;
+        var (cardMin, cardMax) = Bounds(card.SceneObject.GetComponent<RectTransform>()!.ScreenCorners);
+        var spans = new List<(float Low, float High)>();
+        foreach (var canvas in host.Engine.UI.Canvases)
+            foreach (var graphic in canvas.Graphics)
+            {
+                if (graphic.Transform == card || !Within(graphic.Transform, card)) continue;
+                var (min, max) = Bounds(graphic.RectTransform!.ScreenCorners);
+                spans.Add((min.Y, max.Y));
+            }
+        spans.Sort((a, b) => a.Low.CompareTo(b.Low));
+        var reached = cardMin.Y;
+        var widest = 0f;
+        foreach (var (low, high) in spans)
+        {
+            widest = MathF.Max(widest, low - reached);
+            reached = MathF.Max(reached, high);
+        }
+        widest = MathF.Max(widest, cardMax.Y - reached);
+        var cardHeight = cardMax.Y - cardMin.Y;
+        Assert.True(widest <= cardHeight * 0.1f, $"{screen}: the card ({cardHeight} px high) has an empty band {widest} px high");
     }
 
     private static void CloseAdvert(TestHost host)
@@ -216,6 +272,8 @@ public sealed class WindowShapeLayoutTests
         }
         return (min, max);
     }
+
+    private static bool Within(Transform t, Transform ancestor) => t.Parent is { } parent && (parent == ancestor || Within(parent, ancestor));
 
     private static string Path(Transform t) => t.Parent is null ? t.SceneObject.Name : Path(t.Parent) + "/" + t.SceneObject.Name;
 }

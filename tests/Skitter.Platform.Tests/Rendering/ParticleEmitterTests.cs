@@ -56,6 +56,27 @@ public sealed class ParticleEmitterTests
         Assert.Equal(new Color(0.5f, 0f, 0f, 0.5f), emitter.ColorOf(p));
     }
 
+    [Theory]
+    [InlineData(0.75f, 0.5f, 1f)]
+    [InlineData(0.75f, 0.875f, 0.5f)]
+    [InlineData(0.75f, 0.99f, 0.04f)]
+    [InlineData(1f, 0.99f, 1f)]
+    [InlineData(1.5f, 0.5f, 1f)]
+    [InlineData(-1f, 0.25f, 0.75f)]
+    public void A_colour_held_until_a_point_of_life_blends_to_the_end_colour_only_over_what_is_left(float holdsUntil, float age, float alpha)
+    {
+        var (host, emitter) = Fixture();
+        using var _ = host;
+        emitter.StartColor = Color.White;
+        emitter.EndColor = Color.White.WithAlpha(0f);
+        emitter.ColorHoldsUntil = holdsUntil;
+        emitter.Emit(1, Vec3.Zero);
+
+        emitter.Simulate(age);
+
+        Assert.Equal(alpha, emitter.ColorOf(emitter.Particles[0]).A, 3);
+    }
+
     [Fact]
     public void A_switched_off_emitter_leaves_the_drawn_list_and_its_particles_go()
     {

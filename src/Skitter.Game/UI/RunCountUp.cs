@@ -5,12 +5,14 @@ using Skitter.Platform.UI;
 namespace Skitter.Game.UI;
 
 /// <summary>
-/// Counts the end-of-run panel's score up from 0 to the run's score each time the panel shows, so the result
-/// reads as a tally rather than appearing all at once.
+/// Counts one of the end-of-run panel's numbers (the score, the run's coins) up from 0 to the run's each time
+/// the panel shows, so the result reads as a tally rather than appearing all at once.
 /// </summary>
-public sealed class ScoreCountUp : Component
+public sealed class RunCountUp : Component
 {
     public Text? label;
+    public RunTally tally;
+    public string format = ScoreSystem.PlainFormat;
     public float seconds = 0.8f;
 
     private readonly Func<int> read;
@@ -18,7 +20,7 @@ public sealed class ScoreCountUp : Component
     private readonly Action show;
     private int shown;
 
-    public ScoreCountUp()
+    public RunCountUp()
     {
         read = () => shown;
         write = value => shown = value;
@@ -28,11 +30,11 @@ public sealed class ScoreCountUp : Component
     protected override void OnEnable()
     {
         var score = ScoreSystem.instance;
-        var target = score.IsAlive() ? score!.ShownScore : 0;
+        var target = !score.IsAlive() ? 0 : tally == RunTally.Score ? score!.ShownScore : score!.collectedCoins;
         shown = 0;
         Show();
         Engine.Tweens.ToInt(read, write, target, seconds).OnUpdate(show).SetLink(this);
     }
 
-    private void Show() => label!.SetNumber(shown, ScoreSystem.EndScoreFormat);
+    private void Show() => label!.SetNumber(shown, format);
 }
