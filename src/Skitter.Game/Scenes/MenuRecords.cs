@@ -26,9 +26,10 @@ internal static class MenuRecords
         public static readonly string[] ColumnNames = { "#", "Date", "Score", "Coins", "Distance", "Bug / board", "Ended by" };
         public const float WatchWidth = 150f;
         public static readonly Vec2 WatchSize = new(140f, 54f);
-        public const int WatchFont = 32;
+        public const int WatchFont = 36;
         public static readonly Color WatchColour = Color.FromHex(0x1E88E5);
         public static readonly Color WatchGoneColour = new(0.3f, 0.32f, 0.38f, 0.7f);
+        public static readonly Color WatchGoneText = new(0.62f, 0.65f, 0.72f, 1f);
         public static readonly Color TabOn = Color.FromHex(0xFB8C00);
         public static readonly Color TabOff = new(0.22f, 0.26f, 0.36f, 1f);
         public static readonly Color HeadColour = Color.FromHex(0x90CAF9);
@@ -39,12 +40,16 @@ internal static class MenuRecords
         var panel = Stretched("RecordsPanel", root);
         panel.AddComponent<Image>().Color = SettingsScreenObjects.Layout.DimColour;
         var card = Box("Card", panel.Transform, Settings.CardSize, SettingsScreenObjects.Layout.CardColour, 48f);
+        // A large interface scale on a small window would push the rows' Watch and Close out of it.
+        card.AddComponent<FitInside>();
         var half = Settings.CardSize * 0.5f;
         var screen = panel.AddComponent<RecordsScreen>();
         screen.tabOn = Settings.TabOn;
         screen.tabOff = Settings.TabOff;
         screen.watchColour = Settings.WatchColour;
         screen.watchGoneColour = Settings.WatchGoneColour;
+        screen.watchText = Menu.ButtonText;
+        screen.watchGoneText = Settings.WatchGoneText;
         var watch = panel.AddComponent<RecordWatch>();
         screen.replayKept = watch.Kept;
         screen.watchReplay = watch.Watch;
@@ -65,7 +70,9 @@ internal static class MenuRecords
             var row = Row("Row" + r, card.Transform, Settings.FirstRowY - r * Settings.RowStep, Menu.TextColour, null);
             screen.rows.Add(row);
             var x = RowWidth * 0.5f - Settings.WatchWidth * 0.5f;
-            screen.watchButtons.Add(TextButton("WatchButton", row[0].Transform.Parent!, "Watch", Settings.WatchFont, Settings.WatchSize, Settings.WatchColour, Menu.ButtonText, new Vec2(x, 0f)));
+            var watchButton = TextButton("WatchButton", row[0].Transform.Parent!, "Watch", Settings.WatchFont, Settings.WatchSize, Settings.WatchColour, Menu.ButtonText, new Vec2(x, 0f));
+            screen.watchButtons.Add(watchButton);
+            screen.watchLabels.Add(watchButton.SceneObject.GetComponentInChildren<Text>()!);
         }
         screen.emptyLine = Label("Empty", card.Transform, "", Settings.RowFont, new Vec2(0f, Settings.FirstRowY - 2f * Settings.RowStep), Menu.TextColour);
         return (panel, close);

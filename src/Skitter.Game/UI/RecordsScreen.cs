@@ -27,10 +27,13 @@ public sealed class RecordsScreen : Component
     public Color tabOn;
     public Color tabOff;
 
-    /// <summary>Per row, its Watch button, and the colours of its face while the replay is kept and once it is gone.</summary>
+    /// <summary>Per row, its Watch button and label, and their colours while the replay is kept and once it is gone.</summary>
     public List<Button> watchButtons = new();
+    public List<Text> watchLabels = new();
     public Color watchColour;
     public Color watchGoneColour;
+    public Color watchText;
+    public Color watchGoneText;
 
     /// <summary>Bound by the scene: whether a replay file is still kept, and opening it (false when it cannot be).</summary>
     public Func<string, bool>? replayKept;
@@ -125,5 +128,6 @@ public sealed class RecordsScreen : Component
         var button = watchButtons[row];
         button.Navigable = kept;
         button.Image!.Color = kept ? watchColour : watchGoneColour;
+        watchLabels[row].Color = kept ? watchText : watchGoneText;
     }
 }
