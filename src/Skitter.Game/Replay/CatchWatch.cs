@@ -43,11 +43,7 @@ public sealed class CatchWatch : Component
         player.Seek(from);
         player.Speed = SlowMotion;
 
-        var viewer = new Engine(main.Backend) { FixedFrameDelta = main.FixedFrameDelta };
-        viewer.Storage.DataDirectory = main.Storage.DataDirectory;
-        CatchViewerScene.Load(viewer, player, main);
-        main.MakeCurrent();
-        main.StandIn = viewer;
+        StandInViewer.Open(main, viewer => CatchViewerScene.Load(viewer, player, main));
         return true;
     }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skitter.Game.Core;
 using Skitter.Game.Economy;
+using Skitter.Game.Scenes;
+using Skitter.Game.Score;
 using Skitter.Platform.Hosting;
 using Skitter.Platform.Storage;
 
@@ -8,9 +10,9 @@ namespace Skitter.Game.Replay;
 
 /// <summary>
 /// The data folder's replays, one per engine among the application's services: names each run's file by the
-/// UTC date and time its scene was built, keeps the last <see cref="Kept"/> runs and every personal best, and
-/// holds the buffers the recordings are made in, kept from run to run so a run's frames and its end allocate
-/// nothing.
+/// UTC date and time its scene was built, keeps the last <see cref="Kept"/> runs, every personal best and every
+/// run among the records (so each record can be watched again), and holds the buffers the recordings are made
+/// in, kept from run to run so a run's frames and its end allocate nothing.
 /// </summary>
 public sealed class ReplayLibrary
 {
@@ -95,7 +97,36 @@ public sealed class ReplayLibrary
 
     public void Write(string path) => engine.Storage.Writer.Write(path, File.Written);
 
-    // The newest runs stay, and every best; the folder is made here, so the run's end has only to write.
+    /// <summary>
+    /// The kept replay a record names, read whole; false when it is gone, does not read as a whole replay of a
+    /// run, or the name is not a plain file name of this folder (a hostile records file).
+    /// </summary>
+    public bool TryRead(string fileName, out ReplayFile? replay)
+    {
+        replay = null;
+        if (!IsReplayName(fileName)) return false;
+        var path = Path.Combine(Folder, fileName);
+        if (engine.Storage.Files.TryReadAllBytes(path, out var bytes, out _, ReplayFormat.MaxFileBytes) != ReadStatus.Read) return false;
+        try
+        {
+            replay = ReplayFile.Read(bytes);
+        }
+        catch (ReplayFormatException)
+        {
+            return false;
+        }
+        if (replay.Start.SceneIndex == GameScenes.GameplayIndex) return true;
+        replay = null;
+        return false;
+    }
+
+    private static bool IsReplayName(string fileName) =>
+        fileName.Length > ReplayFormat.Extension.Length
+        && fileName.EndsWith(ReplayFormat.Extension, StringComparison.Ordinal)
+        // No separator: it names a file of this folder, never one elsewhere.
+        && fileName.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+
+    // The newest runs stay, every best and every record; the folder is made here, so the run's end has only to write.
     private void Prune(string folder)
     {
         try
@@ -104,10 +135,11 @@ public sealed class ReplayLibrary
             var files = Directory.GetFiles(folder, "*" + ReplayFormat.Extension);
             if (files.Length < Kept) return;
             Array.Sort(files, StringComparer.Ordinal);
+            var records = RunRecords.Of(engine);
             // One place is left for the run about to start.
             for (var i = 0; i <= files.Length - Kept; i++)
             {
-                if (written.Contains(files[i])) continue;
+                if (written.Contains(files[i]) || NamedBy(records.Best, files[i]) || NamedBy(records.Daily, files[i])) continue;
                 var status = engine.Storage.Files.TryReadAllBytes(files[i], out var bytes, out _, ReplayFormat.MaxFileBytes);
                 if (status == ReadStatus.Read && !ReplayFile.IsPersonalBest(bytes)) System.IO.File.Delete(files[i]);
             }
@@ -116,6 +148,14 @@ public sealed class ReplayLibrary
         {
             engine.Log.Warn("Old replays could not be pruned: " + e.Message);
         }
+    }
+
+    private static bool NamedBy(IReadOnlyList<RunRecord> records, string path)
+    {
+        var name = Path.GetFileName(path.AsSpan());
+        for (var i = 0; i < records.Count; i++)
+            if (name.SequenceEqual(records[i].Replay)) return true;
+        return false;
     }
 
     // Through the store's reader: a FIFO or a folder in a file's place is not waited on, only left out.

@@ -1,4 +1,5 @@
 using Skitter.Game.Player;
+using Skitter.Platform.Hosting;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 using Skitter.Platform.UI;
@@ -8,11 +9,14 @@ namespace Skitter.Game.Replay;
 /// <summary>
 /// The controls of a replay being watched, in an engine of their own that shows the replay's engine under its
 /// interface: the watcher's keys and the on-screen buttons pause, step, change the speed and seek; the bar shows
-/// and sets the place. The recorded run reads only its recording, never these keys.
+/// and sets the place. The recorded run reads only its recording, never these keys. On its own (a replay opened
+/// from the command line) Back quits; standing in for another engine (a record watched from the menu) Back, or
+/// the recording's end after a short hold, hands the window back to that engine, which goes on where it stood.
 /// </summary>
 public sealed class ReplayViewer : Component
 {
     public const float SeekSeconds = 5f;
+    public const float HoldSeconds = 1.2f;
 
     public Image? progressFill;
     public RectTransform? progressBar;
@@ -23,15 +27,33 @@ public sealed class ReplayViewer : Component
     public Color chosenSpeedColour;
 
     private ReplayPlayer? player;
+    private Engine? host;
     private bool dragging;
+    private float heldAtEnd;
 
     public ReplayPlayer? Player => player;
 
-    /// <summary>Plays <paramref name="watched"/> under this engine's interface from now on.</summary>
-    public void Show(ReplayPlayer watched)
+    public bool Closed { get; private set; }
+
+    /// <summary>
+    /// Plays <paramref name="watched"/> under this engine's interface from now on; with <paramref name="standingStill"/>,
+    /// the engine this one stands in for, until the viewer is closed.
+    /// </summary>
+    public void Show(ReplayPlayer watched, Engine? standingStill = null)
     {
         player = watched;
+        host = standingStill;
         Engine.Shown = watched.Shown;
+    }
+
+    /// <summary>Stops watching and hands the window back to the engine this one stands in for.</summary>
+    public void Close()
+    {
+        if (Closed) return;
+        Closed = true;
+        if (ReferenceEquals(Engine.Shown, player?.Shown)) Engine.Shown = null;
+        if (host is not null && ReferenceEquals(host.StandIn, Engine)) host.StandIn = null;
+        player?.Dispose();
     }
 
     public void TogglePause() => player!.Paused = !player.Paused;
@@ -40,11 +62,12 @@ public sealed class ReplayViewer : Component
 
     protected override void OnUpdate()
     {
-        if (player is null) return;
+        if (player is null || Closed) return;
         var input = Engine.Input;
         if (input.WasPressed(InputAction.Back))
         {
-            Engine.Application.Quit();
+            if (host is null) Engine.Application.Quit();
+            else Close();
             return;
         }
         if (input.WasPressed(InputAction.Pause) || (input.WasPressed(InputAction.Hop) && input.WasPressed(InputAction.Submit))) TogglePause();
@@ -61,12 +84,21 @@ public sealed class ReplayViewer : Component
         player.Advance(Engine.Time.UnscaledDeltaTime);
         Engine.Shown = player.Shown;
         ShowPlace();
+        HandBackAtEnd();
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Close();
+
+    // Watched from another screen, the end of the recording returns there once it has been seen a moment.
+    private void HandBackAtEnd()
     {
-        if (ReferenceEquals(Engine.Shown, player?.Shown)) Engine.Shown = null;
-        player?.Dispose();
+        if (host is null || player!.Paused || !player.AtEnd)
+        {
+            heldAtEnd = 0f;
+            return;
+        }
+        heldAtEnd += Engine.Time.UnscaledDeltaTime;
+        if (heldAtEnd >= HoldSeconds) Close();
     }
 
     // A press on the bar seeks there, and so does its release after a drag.

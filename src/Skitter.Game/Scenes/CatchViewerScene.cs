@@ -27,7 +27,7 @@ public static class CatchViewerScene
 
     public static CatchViewer Load(Engine viewer, ReplayPlayer player, Engine standingStill)
     {
-        viewer.Scenes.SetBuildList([new SceneDefinition(Name, _ => { })]);
+        viewer.Scenes.SetBuildList([new SceneDefinition(Name, GameScenes.BindKeys)]);
         viewer.Scenes.LoadImmediately(0);
         var root = MenuWidgets.Canvas("CatchCanvas");
         var view = root.AddComponent<CatchViewer>();
@@ -40,7 +40,8 @@ public static class CatchViewerScene
 
         var back = MenuWidgets.TextButton("BackButton", root.Transform, "Back", 40, new Vec2(260f, 96f), GameplaySettings.Panels.HomeColour, Ink);
         MenuWidgets.Anchor(back.Transform, new Vec2(1f, 1f), new Vec2(-40f, -182f));
-        back.IsCancel = true;
+        // The viewer reads Back itself; the button is for the pointer, so no focus ring sits on it.
+        back.Navigable = false;
         back.OnClick.AddListener(view.Close);
         view.Show(player, standingStill);
         return view;

@@ -23,10 +23,16 @@ public static class GameScenes
     // buttons answer them.
     private static void WithMenuKeys(Engine engine, Action<Engine> build)
     {
-        engine.Input.Bindings = ControlBindings.Of(engine);
+        BindKeys(engine);
         engine.UI.Focus.Bindings = InputActionBits.Navigation;
         build(engine);
     }
+
+    /// <summary>
+    /// Gives the player's keys and gamepad buttons their meaning in <paramref name="engine"/>; alone, for a replay's
+    /// viewer, which reads them itself (its buttons left to the pointer, so a key never acts twice).
+    /// </summary>
+    public static void BindKeys(Engine engine) => engine.Input.Bindings = ControlBindings.Of(engine);
 
     public static int IndexOf(string name)
     {

@@ -1,3 +1,5 @@
+using Skitter.Game.Replay;
+using Skitter.Game.Score;
 using Skitter.Game.UI;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
@@ -7,7 +9,7 @@ using Menu = Skitter.Game.Scenes.MainMenuScene.Settings;
 
 namespace Skitter.Game.Scenes;
 
-/// <summary>The records screen of the menu: a card with the all-time and daily lists' switches, ten rows and Close.</summary>
+/// <summary>The records screen of the menu: a card with the all-time and daily lists' switches, ten rows each with its Watch, and Close.</summary>
 internal static class MenuRecords
 {
     public static class Settings
@@ -20,8 +22,14 @@ internal static class MenuRecords
         public const float FirstRowY = 160f;
         public static readonly Vec2 SwitchSize = new(440f, 96f);
         public static readonly Vec2 CloseSize = new(260f, 96f);
-        public static readonly float[] ColumnWidths = { 100f, 250f, 180f, 170f, 230f, 390f, 220f };
+        public static readonly float[] ColumnWidths = { 80f, 230f, 160f, 140f, 190f, 350f, 210f };
         public static readonly string[] ColumnNames = { "#", "Date", "Score", "Coins", "Distance", "Bug / board", "Ended by" };
+        public const float WatchWidth = 150f;
+        public static readonly Vec2 WatchSize = new(140f, 54f);
+        public const int WatchFont = 36;
+        public static readonly Color WatchColour = Color.FromHex(0x1E88E5);
+        public static readonly Color WatchGoneColour = new(0.3f, 0.32f, 0.38f, 0.7f);
+        public static readonly Color WatchGoneText = new(0.62f, 0.65f, 0.72f, 1f);
         public static readonly Color TabOn = Color.FromHex(0xFB8C00);
         public static readonly Color TabOff = new(0.22f, 0.26f, 0.36f, 1f);
         public static readonly Color HeadColour = Color.FromHex(0x90CAF9);
@@ -32,10 +40,19 @@ internal static class MenuRecords
         var panel = Stretched("RecordsPanel", root);
         panel.AddComponent<Image>().Color = SettingsScreenObjects.Layout.DimColour;
         var card = Box("Card", panel.Transform, Settings.CardSize, SettingsScreenObjects.Layout.CardColour, 48f);
+        // A large interface scale on a small window would push the rows' Watch and Close out of it.
+        card.AddComponent<FitInside>();
         var half = Settings.CardSize * 0.5f;
         var screen = panel.AddComponent<RecordsScreen>();
         screen.tabOn = Settings.TabOn;
         screen.tabOff = Settings.TabOff;
+        screen.watchColour = Settings.WatchColour;
+        screen.watchGoneColour = Settings.WatchGoneColour;
+        screen.watchText = Menu.ButtonText;
+        screen.watchGoneText = Settings.WatchGoneText;
+        var watch = panel.AddComponent<RecordWatch>();
+        screen.replayKept = watch.Kept;
+        screen.watchReplay = watch.Watch;
         foreach (var bug in Catalog.Bugs) screen.bugNames.Add(bug.Name);
         foreach (var board in Catalog.Boards) screen.boardNames.Add(board.Name);
         screen.heading = Label("Title", card.Transform, "Records", Settings.TitleFont, new Vec2(0f, half.Y - 70f), Menu.TitleColour, new Vec2(1000f, Settings.TitleFont * 1.3f));
@@ -48,17 +65,34 @@ internal static class MenuRecords
         close.IsCancel = true;
 
         Row("Columns", card.Transform, Settings.FirstRowY + Settings.RowStep, Settings.HeadColour, Settings.ColumnNames);
-        for (var r = 0; r < 10; r++)
-            screen.rows.Add(Row("Row" + r, card.Transform, Settings.FirstRowY - r * Settings.RowStep, Menu.TextColour, null));
+        for (var r = 0; r < RunRecords.Kept; r++)
+        {
+            var row = Row("Row" + r, card.Transform, Settings.FirstRowY - r * Settings.RowStep, Menu.TextColour, null);
+            screen.rows.Add(row);
+            var x = RowWidth * 0.5f - Settings.WatchWidth * 0.5f;
+            var watchButton = TextButton("WatchButton", row[0].Transform.Parent!, "Watch", Settings.WatchFont, Settings.WatchSize, Settings.WatchColour, Menu.ButtonText, new Vec2(x, 0f));
+            screen.watchButtons.Add(watchButton);
+            screen.watchLabels.Add(watchButton.SceneObject.GetComponentInChildren<Text>()!);
+        }
         screen.emptyLine = Label("Empty", card.Transform, "", Settings.RowFont, new Vec2(0f, Settings.FirstRowY - 2f * Settings.RowStep), Menu.TextColour);
         return (panel, close);
+    }
+
+    // The text columns and the Watch column after them.
+    private static float RowWidth
+    {
+        get
+        {
+            var total = Settings.WatchWidth;
+            foreach (var w in Settings.ColumnWidths) total += w;
+            return total;
+        }
     }
 
     private static Text[] Row(string name, Transform card, float y, Color colour, string[]? texts)
     {
         var row = new SceneObject(name, card);
-        var total = 0f;
-        foreach (var w in Settings.ColumnWidths) total += w;
+        var total = RowWidth;
         row.AddComponent<RectTransform>().SizeDelta = new Vec2(total, Settings.RowStep);
         row.GetComponent<RectTransform>()!.AnchoredPosition = new Vec2(0f, y);
         var labels = new Text[Settings.ColumnWidths.Length];

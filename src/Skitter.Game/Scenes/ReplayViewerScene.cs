@@ -23,13 +23,18 @@ public static class ReplayViewerScene
     private static readonly Color BarBack = new(0.3f, 0.32f, 0.38f);
     private static readonly Color BarFill = new(0.98f, 0.78f, 0.25f);
 
-    /// <summary>Loads the viewer of <paramref name="replay"/> into <paramref name="engine"/>, which shows it from its next frame.</summary>
-    public static ReplayViewer Load(Engine engine, ReplayFile replay)
+    /// <summary>
+    /// Loads the viewer of <paramref name="replay"/> into <paramref name="engine"/>, which shows it from its next
+    /// frame. Given <paramref name="standingStill"/>, the engine it stands in for, it offers a Back button that
+    /// returns there.
+    /// </summary>
+    public static ReplayViewer Load(Engine engine, ReplayFile replay, Engine? standingStill = null)
     {
-        engine.Scenes.SetBuildList([new SceneDefinition(Name, _ => { })]);
+        engine.Scenes.SetBuildList([new SceneDefinition(Name, GameScenes.BindKeys)]);
         engine.Scenes.LoadImmediately(0);
         var viewer = Build(replay);
-        viewer.Show(new ReplayPlayer(replay));
+        if (standingStill is not null) AddBack(viewer);
+        viewer.Show(new ReplayPlayer(replay), standingStill);
         return viewer;
     }
 
@@ -64,16 +69,16 @@ public static class ReplayViewerScene
         viewer.progressFill = fill;
 
         var y = -34f;
-        var pause = MenuWidgets.TextButton("Pause", strip.Transform, "Pause", 34, new Vec2(190f, 74f), ButtonFace, Ink, new Vec2(-790f, y));
+        var pause = PointerButton("Pause", strip.Transform, "Pause", 34, new Vec2(190f, 74f), new Vec2(-790f, y));
         pause.OnClick.AddListener(viewer.TogglePause);
         viewer.pauseLabel = pause.SceneObject.GetComponentInChildren<Text>();
-        var step = MenuWidgets.TextButton("Step", strip.Transform, "Step", 34, new Vec2(170f, 74f), ButtonFace, Ink, new Vec2(-590f, y));
+        var step = PointerButton("Step", strip.Transform, "Step", 34, new Vec2(170f, 74f), new Vec2(-590f, y));
         step.OnClick.AddListener(viewer.StepFrame);
 
         for (var i = 0; i < ReplayPlayer.Speeds.Length; i++)
         {
             var label = "x" + ReplayPlayer.Speeds[i].ToString(CultureInfo.InvariantCulture);
-            var speed = MenuWidgets.TextButton("Speed" + label, strip.Transform, label, 32, new Vec2(140f, 74f), ButtonFace, Ink, new Vec2(-380f + i * 155f, y));
+            var speed = PointerButton("Speed" + label, strip.Transform, label, 32, new Vec2(140f, 74f), new Vec2(-380f + i * 155f, y));
             var index = i;
             speed.OnClick.AddListener(() => viewer.ChooseSpeed(index));
             viewer.speedButtons[i] = speed.GetComponent<Image>();
@@ -85,6 +90,23 @@ public static class ReplayViewerScene
         var total = MenuWidgets.Label("Length", strip.Transform, string.Create(CultureInfo.InvariantCulture, $"of {length} s"), 36, new Vec2(775f, y), Ink, new Vec2(200f, 74f));
         total.Alignment = TextAlignment.MiddleLeft;
         return viewer;
+    }
+
+    // Under the run's coins at the top right, where the run's own buttons are not.
+    private static void AddBack(ReplayViewer viewer)
+    {
+        var back = MenuWidgets.TextButton("BackButton", viewer.Transform, "Back", 40, new Vec2(260f, 96f), GameplaySettings.Panels.HomeColour, Ink);
+        MenuWidgets.Anchor(back.Transform, new Vec2(1f, 1f), new Vec2(-40f, -182f));
+        back.Navigable = false;
+        back.OnClick.AddListener(viewer.Close);
+    }
+
+    // The viewer reads the keys itself: its buttons are for the pointer, so no focus ring sits on one.
+    private static Button PointerButton(string name, Transform parent, string label, int fontSize, Vec2 size, Vec2 at)
+    {
+        var button = MenuWidgets.TextButton(name, parent, label, fontSize, size, ButtonFace, Ink, at);
+        button.Navigable = false;
+        return button;
     }
 
     private static double SecondsOf(ReplayFile replay)

@@ -136,5 +136,7 @@ public static class SettingsScreenObjects
         for (var i = 0; i < scales.Length; i++) names[i] = scales[i] + " %";
         OptionRows.Choice(page, "InterfaceScale", "Interface scale", 3, names, () => AccessOptions.NearestScale(options.InterfaceScale), i => options.InterfaceScale = AccessOptions.InterfaceScales[i]);
         OptionRows.Switch(page, "AssistMode", "Assist mode (80 % speed)", 4, () => options.AssistMode, on => options.AssistMode = on);
+        var settings = engine.Storage.Settings;
+        OptionRows.Switch(page, "GhostSwitch", "Ghost", 5, () => GhostObjects.Option.ReadSwitch(settings, engine.Log), on => GhostObjects.Option.WriteSwitch(settings, on));
     }
 }

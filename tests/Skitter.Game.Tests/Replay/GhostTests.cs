@@ -2,6 +2,8 @@ using Skitter.Bench;
 using Skitter.Game.Player;
 using Skitter.Game.Replay;
 using Skitter.Game.Scenes;
+using Skitter.Game.Tests.Menu;
+using Skitter.Game.UI;
 
 namespace Skitter.Game.Tests.Replay;
 
@@ -52,5 +54,38 @@ public sealed class GhostTests
         run.Step();
 
         Assert.Null(run.Engine.Scenes.FindActive<GhostRunner>());
+    }
+
+    /// <summary>The Access page's switch turns the ghost off for the next run and after a relaunch, shows it off there, and turns it back on.</summary>
+    [Fact]
+    public void The_ghost_switch_on_the_access_page_holds_across_a_relaunch_and_turns_it_back_on()
+    {
+        using var first = new MenuFixture().OpenMenu();
+        Assert.True(GhostSwitch(first).IsOn);
+        first.Host.Click(GhostSwitch(first));
+        first.Host.LoadScene(GameScenes.GameplayIndex);
+        first.Host.Step();
+        Assert.Null(first.Host.Engine.Scenes.FindActive<GhostRunner>());
+        first.Host.Engine.Storage.Writer.Flush();
+
+        using var relaunch = new MenuFixture(first.DataDirectory).OpenMenu();
+        var row = GhostSwitch(relaunch);
+        Assert.Same(row.offSprite, row.face!.Sprite);
+        relaunch.Host.Click(row);
+        Assert.Same(row.onSprite, row.face.Sprite);
+        relaunch.Host.LoadScene(GameScenes.GameplayIndex);
+        relaunch.Host.Step();
+        Assert.NotNull(relaunch.Host.Engine.Scenes.FindActive<GhostRunner>());
+    }
+
+    private static SwitchRow GhostSwitch(MenuFixture menu)
+    {
+        if (!menu.Menu.settingsPanel!.ActiveSelf)
+        {
+            menu.Menu.SettingsToggle(true);
+            menu.Menu.settingsPanel.GetComponent<SettingsScreen>()!.Select(SettingsScreenObjects.AccessPage);
+            menu.Host.Step();
+        }
+        return menu.Menu.Find("GhostSwitch").GetComponent<SwitchRow>()!;
     }
 }

@@ -38,6 +38,8 @@ public sealed class WindowShapeLayoutTests
     {
         using var host = new TestHost(GameScenes.BuildList, width: width, height: height);
         AccessOptions.Of(host.Engine).InterfaceScale = interfaceScale;
+        // A full row of the records, its Watch button and all.
+        RunRecords.Of(host.Engine).Consider(new RunRecord(new DateOnly(2025, 1, 1), 12345, 678, 9012, 0, 0, RunLog.CrowCause, false, true, 60f, "2025-01-01_000000.skrp"));
         SimulatedAdPlugin.Register(host.Engine, HousePromos.Build());
         host.LoadScene(GameScenes.MainMenuIndex);
         // The bridge binds the plug-in at its first frame, as the boot screen's early request leaves it.
@@ -46,6 +48,9 @@ public sealed class WindowShapeLayoutTests
 
         var menu = host.Engine.Scenes.FindActive<MainMenuManager>()!;
         Check(host, "menu");
+        menu.RecordsToggle(true);
+        Check(host, "records", shows: "WatchButton");
+        menu.RecordsToggle(false);
         host.Click(menu.mainPanel!.Transform.Find("SettingsButton")!.SceneObject);
         Check(host, "settings", shows: "SettingsPanel");
         var settings = menu.settingsPanel!.GetComponent<SettingsScreen>()!;
