@@ -37,6 +37,8 @@ internal static class MenuStats
         var panel = Stretched("StatsPanel", root);
         panel.AddComponent<Image>().Color = SettingsScreenObjects.Layout.DimColour;
         var card = Box("Card", panel.Transform, Settings.CardSize, SettingsScreenObjects.Layout.CardColour, 48f);
+        // Shrinks to the window, as the records' card does, so a narrow window or a large interface scale keeps it whole.
+        card.AddComponent<FitInside>();
         var half = Settings.CardSize * 0.5f;
         Label("Title", card.Transform, "Stats", Settings.TitleFont, new Vec2(0f, half.Y - 70f), Menu.TitleColour, new Vec2(600f, Settings.TitleFont * 1.3f));
         var close = TextButton("CloseStatsButton", card.Transform, "Close", Menu.SmallButtonFont, Settings.CloseSize, SettingsScreenObjects.Layout.CloseColour, Menu.ButtonText,
@@ -46,14 +48,14 @@ internal static class MenuStats
 
         var screen = panel.AddComponent<StatsScreen>();
         screen.summary = Label("Summary", card.Transform, "", Settings.SummaryFont, new Vec2(0f, half.Y - 160f), Menu.TextColour, new Vec2(1400f, Settings.SummaryFont * 1.3f));
-        screen.scoresCaption = Caption(card.Transform, "Scores of the last runs", new Vec2(0f, Settings.ScoresY + Settings.ScoresSize.Y * 0.5f + 34f));
+        screen.scoresCaption = Caption(card.Transform, "Scores of the last runs", new Vec2(0f, Settings.ScoresY + Settings.ScoresSize.Y * 0.5f + 34f), Settings.ScoresSize.X);
         screen.scores = Plot("ScoresChart", card.Transform, ChartStyle.Line, Settings.ScoresSize, new Vec2(0f, Settings.ScoresY), Settings.ScoreColour);
         screen.scores.MarkColor = Settings.BestColour;
 
         var captionY = Settings.LowerY + Settings.CoinsSize.Y * 0.5f + 34f;
-        Caption(card.Transform, "Coins per run", new Vec2(Settings.CoinsX, captionY));
+        Caption(card.Transform, "Coins per run", new Vec2(Settings.CoinsX, captionY), Settings.CoinsSize.X);
         screen.coins = Plot("CoinsChart", card.Transform, ChartStyle.Bars, Settings.CoinsSize, new Vec2(Settings.CoinsX, Settings.LowerY), Settings.CoinColour);
-        Caption(card.Transform, "What ended the runs", new Vec2(Settings.CausesX, captionY));
+        Caption(card.Transform, "What ended the runs", new Vec2(Settings.CausesX, captionY), Settings.CausesSize.X);
         screen.causes = Plot("CausesChart", card.Transform, ChartStyle.Bars, Settings.CausesSize, new Vec2(Settings.CausesX, Settings.LowerY), Settings.CauseColour);
         for (var i = 0; i < Settings.CauseLabels; i++)
         {
@@ -64,8 +66,9 @@ internal static class MenuStats
         return (panel, close);
     }
 
-    private static Text Caption(Transform card, string text, Vec2 at) =>
-        Label("Caption", card, text, Settings.CaptionFont, at, SettingsScreenObjects.Layout.LinkColour, new Vec2(900f, Settings.CaptionFont * 1.3f));
+    // As wide as the chart it names, so a caption never reaches past the card.
+    private static Text Caption(Transform card, string text, Vec2 at, float width) =>
+        Label("Caption", card, text, Settings.CaptionFont, at, SettingsScreenObjects.Layout.LinkColour, new Vec2(width, Settings.CaptionFont * 1.3f));
 
     private static Chart Plot(string name, Transform card, ChartStyle style, Vec2 size, Vec2 at, Color colour)
     {

@@ -51,6 +51,9 @@ public sealed class WindowShapeLayoutTests
         menu.RecordsToggle(true);
         Check(host, "records", shows: "WatchButton");
         menu.RecordsToggle(false);
+        menu.StatsToggle(true);
+        Check(host, "stats", shows: "CloseStatsButton");
+        menu.StatsToggle(false);
         host.Click(menu.mainPanel!.Transform.Find("SettingsButton")!.SceneObject);
         Check(host, "settings", shows: "SettingsPanel");
         var settings = menu.settingsPanel!.GetComponent<SettingsScreen>()!;
