@@ -43,9 +43,9 @@ public static class MainMenuScene
         Anchor(bestsBox.Transform, new Vec2(0.5f, 1f), new Vec2(0f, Settings.BestsTop));
         var bests = Label("Bests", bestsBox.Transform, "", Settings.BestsFont, Vec2.Zero, Settings.CoinTextColour, Settings.BestsSize);
         var openRecords = TextButton("RecordsButton", main.Transform, "Records", Settings.SmallButtonFont, Settings.SettingsButtonSize, Settings.PanelColour, Settings.ButtonText);
-        Anchor(openRecords.Transform, new Vec2(0f, 0f), new Vec2(Settings.CornerInset.X, Settings.TabBottom + Settings.SettingsButtonSize.Y + 24f));
+        Anchor(openRecords.Transform, new Vec2(0f, 0f), new Vec2(Settings.CornerInset.X, Settings.CornerStackBottom + Settings.SettingsButtonSize.Y + Settings.CornerStackGap));
         var openStats = TextButton("StatsButton", main.Transform, "Stats", Settings.SmallButtonFont, Settings.SettingsButtonSize, Settings.PanelColour, Settings.ButtonText);
-        Anchor(openStats.Transform, new Vec2(0f, 0f), new Vec2(Settings.CornerInset.X, Settings.TabBottom));
+        Anchor(openStats.Transform, new Vec2(0f, 0f), new Vec2(Settings.CornerInset.X, Settings.CornerStackBottom));
 
         var character = Stretched("CharacterPanel", root.Transform);
         MenuShop.Build(character.Transform, stand);
@@ -130,6 +130,12 @@ public static class MainMenuScene
         public const int BestsFont = 48;
 
         public static readonly Vec2 TabSize = new(420f, 110f);
+        public const float CornerStackGap = 24f;
+        /// <summary>
+        /// Records and Stats stand in the bottom-left corner above the tabs' row, so a narrow canvas (a large
+        /// interface scale) slides the tabs under neither.
+        /// </summary>
+        public static readonly float CornerStackBottom = TabBottom + TabSize.Y + CornerStackGap;
         public const float TabGap = 40f;
         public const float TabBottom = 36f;
         public const int TabFont = 56;

@@ -39,7 +39,7 @@ public sealed class MenuFocusTests
             seen.Add(Focused(f));
         }
 
-        Assert.Equal(new[] { "HomeTab", "CharacterTab", ButtonNames.Play, "SettingsButton", ButtonNames.Daily, "RecordsButton", ButtonNames.Daily, "SettingsButton" }, seen);
+        Assert.Equal(new[] { "HomeTab", "CharacterTab", ButtonNames.Play, "RecordsButton", "StatsButton", "HomeTab", "StatsButton", "RecordsButton" }, seen);
     }
 
     [Fact]

@@ -148,6 +148,9 @@ public class AudioMixerTests
         f.Mixer.Mix(buffer);
         f.Source.GetSpectrumData(spectrum, 0, FFTWindow.Blackman);
         f.Host.Step();
+        // Every call once before measuring, so nothing done the first time is counted.
+        f.Source.PlayOneShot(f.Source.Clip);
+        f.Mixer.Discard();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
