@@ -28,6 +28,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float SeenThroughOpacity = 0.6f;
     private const float SmallestDrawnPixels = 1f;
     private const int PruneInterval = 600;
+    // Room made before the first frame, so that the looks a run brings in one by one (a launch pad, a fading crow,
+    // a pick-up) find a batch, and the batches their instances, without allocating in play.
+    private const int BatchRoom = 256;
+    private const int InstanceRoom = 32;
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
@@ -40,19 +44,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader textured = new(ShaderSources.SurfaceVertex(true), ShaderSources.SurfaceFragment(true), true);
     private readonly LitShader ribbon = new(ShaderSources.RibbonVertex, ShaderSources.SurfaceFragment(true), false);
     private readonly EngineMaterial fallbackMaterial = new("Default");
-    private readonly Dictionary<BatchKey, Batch> batches = new();
-    private readonly List<Batch> opaque = new();
-    private readonly List<Batch> transparent = new();
-    private readonly List<Batch> seenThrough = new();
+    private readonly Dictionary<BatchKey, Batch> batches = new(BatchRoom);
+    private readonly List<Batch> opaque = new(BatchRoom);
+    private readonly List<Batch> transparent = new(BatchRoom);
+    private readonly List<Batch> seenThrough = new(BatchRoom);
     private readonly CachePruner<BatchKey, Batch> batchPruner = new(PruneInterval);
+    // Batches dropped by the pruner, kept for the next new look: a look that comes and goes (a colour that
+    // changes as it fades) would otherwise leave a batch and its array behind each time.
+    private readonly Stack<Batch> spareBatches = new(BatchRoom);
     private readonly Texture2D white;
     private long frame;
 
     private readonly SkyRenderer sky = new();
+    private readonly InstanceStream instances = new();
 
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
+        for (var i = 0; i < BatchRoom; i++) spareBatches.Push(new Batch(spareBatches));
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -82,6 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textured.SetFrame(Lighting);
         ribbon.SetFrame(Lighting);
 
+        instances.Begin();
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -96,6 +106,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Across one pixel, at one unit from the eye.
         var pixelSpan = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / MathF.Max(1, height);
         Collect(engine.Render, frustum, camera, pixelSpan * SmallestDrawnPixels);
+        Stream(opaque);
+        Stream(transparent);
+        Stream(seenThrough);
+        instances.Upload();
         // Blending reads every covered pixel back; opaque surfaces and the sky have nothing to blend with.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -153,7 +167,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var key = new BatchKey(mesh.Id, material.MainTexture?.Id ?? 0, Pack(material.Color), Pack(material.RimLight), flags);
             if (!batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch(mesh, material, (flags & MirroredFlag) != 0);
+                batch = spareBatches.Count > 0 ? spareBatches.Pop() : new Batch(spareBatches);
+                batch.Reset(mesh, material, (flags & MirroredFlag) != 0);
                 batches[key] = batch;
             }
             if (batch.LastFrame != frame)
@@ -171,6 +186,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.Add(transform);
             DrawnObjects++;
         }
+    }
+
+    // Each batch's transforms go into the frame's one instance buffer, so each draw only points at its stretch.
+    private void Stream(List<Batch> list)
+    {
+        for (var i = 0; i < list.Count; i++) list[i].First = instances.Add(list[i].Transforms, list[i].Count);
     }
 
     /// <summary>Wholly past the fog's end, an object would be drawn in the plain fog colour: it is left out.</summary>
@@ -210,8 +231,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var shader = material.MainTexture is null ? plain : textured;
         shader.SetSurface(material.Unlit, material.DoubleSided, material.RimLight.Rgb());
         var colour = material.Color;
-        shader.SetLook(colour.WithAlpha(colour.A * opacity).ToRaylib(), texture);
-        fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(gpu, shader.Material, transforms, batch.Count);
+        instances.Draw(gpu, shader.Shader, colour.WithAlpha(colour.A * opacity).ToRaylib(), texture, batch.First, batch.Count);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         else if (batch.Mirrored) Rlgl.SetCullFace(CullCounterClockwise);
         DrawCalls++;
@@ -297,18 +317,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textured.Dispose();
         ribbon.Dispose();
         sky.Dispose();
+        instances.Dispose();
     }
 
     private readonly record struct BatchKey(int MeshId, int TextureId, uint Colour, uint RimLight, int Flags);
 
-    private sealed class Batch(EngineMesh mesh, EngineMaterial material, bool mirrored) : ICacheEntry
+    private sealed class Batch(Stack<Batch> spares) : ICacheEntry
     {
-        public readonly EngineMesh Mesh = mesh;
-        public readonly bool Mirrored = mirrored;
-        public EngineMaterial Material = material;
-        public Matrix4x4[] Transforms = new Matrix4x4[4];
+        public EngineMesh Mesh = null!;
+        public bool Mirrored;
+        public EngineMaterial Material = null!;
+        public Matrix4x4[] Transforms = new Matrix4x4[InstanceRoom];
         public int Count;
+        /// <summary>Where this frame's transforms start in the frame's instance buffer.</summary>
+        public int First;
         public long LastFrame { get; set; } = -1;
+
+        public void Reset(EngineMesh mesh, EngineMaterial material, bool mirrored)
+        {
+            Mesh = mesh;
+            Material = material;
+            Mirrored = mirrored;
+            Count = 0;
+            LastFrame = -1;
+        }
 
         public void Add(in Matrix4x4 transform)
         {
@@ -316,9 +348,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Transforms[Count++] = transform;
         }
 
-        /// <summary>A batch holds only managed arrays: the collector takes them back.</summary>
-        public void Release()
-        {
-        }
+        /// <summary>A batch holds only managed arrays: it waits, array and all, for the next new look.</summary>
+        public void Release() => spares.Push(this);
     }
 }
