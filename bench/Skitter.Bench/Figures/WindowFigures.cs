@@ -14,6 +14,9 @@ public sealed class WindowFigures
 {
     public const int StressFactor = 4;
     public const int StressSeconds = 30;
+    // Twenty seconds of game time before the session is timed: the code tiered up and the first looks of a run
+    // (a launch pad, a fading crow) met once, as the simulation rows' warm-up game does for the game alone.
+    public const int SessionWarmupFrames = 1200;
     private const string RenderBench = "bench/Skitter.RenderBench";
     private const string Desktop = "src/Skitter.Desktop";
     private const string FirstFrameOption = "--first-frame";
@@ -48,7 +51,7 @@ public sealed class WindowFigures
 
         var figures = new WindowFigures();
         progress($"window: the bot playing for {sessionSeconds} s");
-        if (Bench(["--autoplay", "--seconds", Text(sessionSeconds)], out var play) is { } problem) return new WindowFigures { Problem = problem };
+        if (Bench(["--autoplay", "--warmup", Text(SessionWarmupFrames), "--seconds", Text(sessionSeconds)], out var play) is { } problem) return new WindowFigures { Problem = problem };
         figures.Play = play.Session;
         progress($"window: a kept run, then {StressFactor} times the work per piece, {StressSeconds} s each");
         if (Bench(["--kept", "--seconds", Text(StressSeconds)], out var kept) is { } keptProblem) return new WindowFigures { Problem = keptProblem };

@@ -24,16 +24,19 @@ internal sealed unsafe class InstanceStream : IDisposable
     /// <summary>Forgets the last frame's transforms.</summary>
     public void Begin() => count = 0;
 
-    /// <summary>Adds Raylib transforms for this frame's upload; gives back where they start.</summary>
-    public int Add(Matrix4x4[] transforms, int length)
+    /// <summary>Makes room for <paramref name="length"/> more transforms this frame; gives back where they start.</summary>
+    public int Reserve(int length)
     {
         if (count + length > staged.Length) Array.Resize(ref staged, Math.Max(staged.Length * 2, count + length));
-        // A Raylib matrix is laid out by rows; the shader reads its columns one after another.
-        for (var i = 0; i < length; i++) staged[count + i] = Matrix4x4.Transpose(transforms[i]);
         var start = count;
         count += length;
         return start;
     }
+
+    /// <summary>Puts a Raylib transform at a place <see cref="Reserve"/> gave.</summary>
+    public void Put(int index, in Matrix4x4 transform) =>
+        // A Raylib matrix is laid out by rows; the shader reads its columns one after another.
+        staged[index] = Matrix4x4.Transpose(transform);
 
     /// <summary>Hands this frame's transforms to the GPU in one buffer, in place of the last frame's.</summary>
     public void Upload()

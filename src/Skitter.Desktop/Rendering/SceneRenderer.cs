@@ -31,7 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Room made before the first frame, so that the looks a run brings in one by one (a launch pad, a fading crow,
     // a pick-up) find a batch, and the batches their instances, without allocating in play.
     private const int BatchRoom = 256;
-    private const int InstanceRoom = 32;
+    private const int InstanceRoom = 4096;
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
@@ -52,6 +52,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Batches dropped by the pruner, kept for the next new look: a look that comes and goes (a colour that
     // changes as it fades) would otherwise leave a batch and its array behind each time.
     private readonly Stack<Batch> spareBatches = new(BatchRoom);
+    private Batch[] collectedBatches = new Batch[InstanceRoom];
+    private Matrix4x4[] collectedTransforms = new Matrix4x4[InstanceRoom];
+    private int collected;
     private readonly Texture2D white;
     private long frame;
 
@@ -106,9 +109,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Across one pixel, at one unit from the eye.
         var pixelSpan = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / MathF.Max(1, height);
         Collect(engine.Render, frustum, camera, pixelSpan * SmallestDrawnPixels);
-        Stream(opaque);
-        Stream(transparent);
-        Stream(seenThrough);
+        Place(opaque);
+        Place(transparent);
+        Place(seenThrough);
+        for (var i = 0; i < collected; i++)
+        {
+            var batch = collectedBatches[i];
+            instances.Put(batch.First + batch.Placed++, collectedTransforms[i]);
+        }
         instances.Upload();
         // Blending reads every covered pixel back; opaque surfaces and the sky have nothing to blend with.
         Rlgl.DrawRenderBatchActive();
@@ -144,6 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         seenThrough.Clear();
+        collected = 0;
         var forward = camera.Forward;
         var list = render.MeshRenderers;
         for (var i = 0; i < list.Count; i++)
@@ -183,15 +192,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var transform = world.ToRaylib();
             // The instance's fade rides in its transform's bottom row, which an affine transform leaves at zero.
             transform.M41 = 1f - opacity;
-            batch.Add(transform);
+            Keep(batch, transform);
             DrawnObjects++;
         }
     }
 
-    // Each batch's transforms go into the frame's one instance buffer, so each draw only points at its stretch.
-    private void Stream(List<Batch> list)
+    // Each batch's instances get one stretch of the frame's instance buffer, so each draw only points at its own.
+    private void Place(List<Batch> list)
     {
-        for (var i = 0; i < list.Count; i++) list[i].First = instances.Add(list[i].Transforms, list[i].Count);
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].First = instances.Reserve(list[i].Count);
+            list[i].Placed = 0;
+        }
+    }
+
+    // Instances are kept in the order they come, with their batch, and sorted into their batch's stretch once
+    // every batch knows its count: no batch needs an array of its own that grows.
+    private void Keep(Batch batch, in Matrix4x4 transform)
+    {
+        if (collected == collectedBatches.Length)
+        {
+            Array.Resize(ref collectedBatches, collected * 2);
+            Array.Resize(ref collectedTransforms, collected * 2);
+        }
+        collectedBatches[collected] = batch;
+        collectedTransforms[collected++] = transform;
+        batch.Count++;
     }
 
     /// <summary>Wholly past the fog's end, an object would be drawn in the plain fog colour: it is left out.</summary>
@@ -327,10 +354,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public EngineMesh Mesh = null!;
         public bool Mirrored;
         public EngineMaterial Material = null!;
-        public Matrix4x4[] Transforms = new Matrix4x4[InstanceRoom];
         public int Count;
-        /// <summary>Where this frame's transforms start in the frame's instance buffer.</summary>
+        /// <summary>Where this frame's transforms start in the frame's instance buffer, and how many are there yet.</summary>
         public int First;
+        public int Placed;
         public long LastFrame { get; set; } = -1;
 
         public void Reset(EngineMesh mesh, EngineMaterial material, bool mirrored)
@@ -342,13 +369,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             LastFrame = -1;
         }
 
-        public void Add(in Matrix4x4 transform)
-        {
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-            Transforms[Count++] = transform;
-        }
-
-        /// <summary>A batch holds only managed arrays: it waits, array and all, for the next new look.</summary>
+        /// <summary>A batch holds nothing outside the managed heap: it waits for the next new look.</summary>
         public void Release() => spares.Push(this);
     }
 }
