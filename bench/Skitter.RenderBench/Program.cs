@@ -103,6 +103,8 @@ public static class Program
         timed.Recording = true;
         var played = new PlayedFrames(samples.Length);
         Func<long> driverBytes = () => input.Bytes;
+        // The rasteriser's threads do most of a frame's work: their time is less at the mercy of a busy machine than the wall's.
+        var processorBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
         while (!played.Full && (seconds is { } s ? wall.Elapsed.TotalSeconds < s : played.Frames < frames))
         {
@@ -110,6 +112,7 @@ public static class Program
             played.Run(engine, driverBytes);
         }
         wall.Stop();
+        var processorMs = (Process.GetCurrentProcess().TotalProcessorTime - processorBefore).TotalMilliseconds / Math.Max(1, played.Frames);
         var drawn = FrameStats.Of(samples, timed.Recorded);
         var median = played.Percentile(0.5);
         var p99 = played.Percentile(0.99);
@@ -121,6 +124,7 @@ public static class Program
         Row($"scene {scene}: draw + present", drawn.ToString());
         Row($"scene {scene}: whole frame", $"median {median,7:F3} ms   p99 {p99,7:F3} ms   longest {played.LongestMilliseconds:F1} ms (game logic included)");
         Row("pacing", $"p99 / median {p99 / median:F2}, {played.Hitches} frames over {PlayedFrames.HitchMilliseconds:F0} ms, {played.LoadFrames} frames of scene loads apart");
+        Row("processor time per frame", $"{processorMs:F2} ms over all the process's threads (the rasteriser's included)");
         Row("renderer cost over the empty frame", $"mean {drawn.Mean - empty.Mean,7:F3} ms");
         Row("objects, draw calls, triangles", $"{renderer.DrawnObjects}, {renderer.DrawCalls}, {renderer.DrawnTriangles} triangles (last frame, after culling and batching)");
         Row("managed allocation per frame", $"{timed.AllocatedBytes / (double)Math.Max(1, timed.Recorded):F1} bytes in the renderer, {played.PlayBytes / (double)Math.Max(1, played.PlayFrames):F2} bytes in the whole frame ({played.PlayBytes} B over {played.PlayFrames} frames of play; {played.LoadFrames} load frames, {played.LoadBytes / 1024} KiB)");
