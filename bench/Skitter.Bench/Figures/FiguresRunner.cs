@@ -4,7 +4,8 @@ namespace Skitter.Bench.Figures;
 
 /// <summary>
 /// Measures every figure of the game's performance goals in one run and prints them as a table with the goal
-/// beside each: simulation speed, flat cost, garbage, memory, a coin's frame, window frame rate, start-up and save.
+/// beside each: simulation speed, flat cost, garbage, memory, a coin's frame, the cost as the work grows, the
+/// window's frame rate, pacing and garbage, start-up, and save.
 /// </summary>
 public static class FiguresRunner
 {
@@ -12,7 +13,7 @@ public static class FiguresRunner
 
     public static int Run(string[] args)
     {
-        var windowFrames = 600;
+        var sessionSeconds = 120;
         var seeds = 8;
         var withWindow = true;
         for (var i = 0; i < args.Length; i++)
@@ -20,18 +21,18 @@ public static class FiguresRunner
             switch (args[i])
             {
                 case "--no-window": withWindow = false; break;
-                case "--frames" or "--seeds":
+                case "--seconds" or "--seeds":
                     if ((i + 1 < args.Length ? PositiveCount(args[i + 1]) : null) is not { } count)
                     {
                         Console.Error.WriteLine($"{args[i]} needs a whole number of at least 1");
                         return 2;
                     }
-                    if (args[i] == "--frames") windowFrames = count;
+                    if (args[i] == "--seconds") sessionSeconds = count;
                     else seeds = count;
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"unknown option {args[i]}; options: --no-window, --frames N (window frames), --seeds N (seeds per simulation driver)");
+                    Console.Error.WriteLine($"unknown option {args[i]}; options: --no-window, --seconds N (the windowed session with the bot, 600 for ten minutes), --seeds N (seeds per simulation driver)");
                     return 2;
             }
         }
@@ -44,7 +45,9 @@ public static class FiguresRunner
         var kept = SimulationFigures.Measure("kept run", KeptRun, seeds, Progress);
         Progress($"coin frames: a kept run (seed {CoinFrameFigures.Seed}), a coin every {CoinFrameFigures.CoinEvery} frames");
         var coin = CoinFrameFigures.Measure();
-        var window = withWindow ? WindowFigures.Measure(windowFrames, Progress) : new WindowFigures();
+        Progress($"stress: a kept run against {WindowFigures.StressFactor} times the work per piece, {StressFigures.Seeds} seeds");
+        var stress = StressFigures.Measure(WindowFigures.StressFactor);
+        var window = withWindow ? WindowFigures.Measure(sessionSeconds, Progress) : new WindowFigures();
 
         var cores = Environment.ProcessorCount;
         Console.WriteLine($"Skitter figures: {cores} cores (nproc), .NET {Environment.Version}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
@@ -54,30 +57,18 @@ public static class FiguresRunner
         Console.WriteLine();
         Row("figure", "measured", "goal", "met");
         Row("------", "--------", "----", "---");
-        SimulationRows(bot);
-        SimulationRows(kept);
+        SimulationRows(bot, 500);
+        SimulationRows(kept, 1000);
         CoinFrameRows(coin);
 
-        if (window.Problem is not null || !withWindow)
-        {
-            Row("window", window.Problem ?? "skipped (--no-window)", ">= 60 fps, >= 1/10 of empty", (bool?)null);
-            Row("start-up", window.Problem ?? "skipped (--no-window)", "<= 2x empty window", (bool?)null);
-        }
-        else
-        {
-            var gameFps = 1000 / window.GameFrameMs;
-            var emptyFps = 1000 / window.EmptyFrameMs;
-            Row("window (median fps, 1280x720)", $"game {gameFps:F0} / empty {emptyFps:F0} = {gameFps / emptyFps:F3}", ">= 60 fps, >= 1/10 of empty", gameFps >= 60 && gameFps * 10 >= emptyFps);
-            var startRatio = window.GameStartMs / window.EmptyStartMs;
-            Row("start-up (median, to 1st frame)", $"menu {window.GameStartMs:F0} / empty {window.EmptyStartMs:F0} ms = {startRatio:F2}", "<= 2x empty window", startRatio <= 2);
-        }
-
+        Row($"work x{WindowFigures.StressFactor}, headless [kept run]", $"{stress.StressedMicroseconds:F1} / {stress.NormalMicroseconds:F1} us/frame = {stress.Ratio:F2}", "<= 2x the normal run", stress.Ratio <= 2);
+        WindowRows(window, withWindow);
         Row("save, game thread (one SaveProgress)", $"median {save.MedianMicroseconds:F1} us (max {save.MaxMicroseconds:F0}), {save.BytesPerSave:F0} B", "< 50 us, 0 B", save.MedianMicroseconds < 50 && save.Bytes == 0);
         Row("  one save asked of an idle writer", $"median {save.MedianIdleMicroseconds:F1} us (max {save.MaxIdleMicroseconds:F0}), {save.IdleBytes / (double)SaveFigures.Writes:F0} B", "< 50 us, 0 B", save.MedianIdleMicroseconds < 50 && save.IdleBytes == 0);
         Row("  its write reaching the disk", save.WriteProblem ?? $"median {save.MedianWriteMilliseconds:F2} ms, p95 {save.P95WriteMilliseconds:F2} ms", "(writer's thread, not a goal)", (bool?)null);
         Console.WriteLine();
         Console.WriteLine($"save folder: {save.Folder} (removed); coin frames: {CoinFrameFigures.Minutes} min of a kept run after an unmeasured {CoinFrameFigures.WarmupMinutes}-min one, " +
-                          $"{coin.TrackCoinFrames} frames with a coin of the track left out; window frames: {windowFrames}; simulation: {seeds} seeds x {SimulationFigures.Minutes} min of game time at 1/60 s per driver, after an unmeasured {SimulationFigures.WarmupMinutes}-min warm-up game (seed {SimulationFigures.WarmupSeed}) per driver");
+                          $"{coin.TrackCoinFrames} frames with a coin of the track left out; windowed session: {sessionSeconds} s; simulation: {seeds} seeds x {SimulationFigures.Minutes} min of game time at 1/60 s per driver, after an unmeasured {SimulationFigures.WarmupMinutes}-min warm-up game (seed {SimulationFigures.WarmupSeed}) per driver");
         return 0;
     }
 
@@ -96,12 +87,14 @@ public static class FiguresRunner
     private static int? PositiveCount(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0 ? count : null;
 
-    private static void SimulationRows(SimulationFigures sim)
+    /// <param name="goal">The least times real time the driver's game must run at.</param>
+    private static void SimulationRows(SimulationFigures sim, int goal)
     {
         var tag = $" [{sim.Driver}]";
         var minutes = sim.FrameMicroseconds;
         var speed = minutes.Mean(2, 10);
-        Row("simulation speed (min 2-10)" + tag, $"{speed:F1} us/frame = {16_666.7 / speed:F0}x real time", "<= ~55 us/frame (>= 300x)", speed <= 55.6);
+        var frameGoal = 1_000_000.0 / 60 / goal;
+        Row("simulation speed (min 2-10)" + tag, $"{speed:F1} us/frame = {16_666.7 / speed:F0}x real time", $">= {goal}x (<= {frameGoal:F1} us/frame)", speed <= frameGoal);
 
         var early = minutes.Mean(1, 2);
         var late = minutes.Mean(29, 30);
@@ -134,6 +127,37 @@ public static class FiguresRunner
         var extra = figures.ExtraMicroseconds;
         Row("coin frame (AddCoin + save) [kept run]", $"{extra:+0.0;-0.0} us: mean {coin.MeanMicroseconds:F1} / {ordinary.MeanMicroseconds:F1} us, {coin.BytesPerFrame:F2} B", "< +50 us over ordinary, 0 B", extra < 50 && coin.Bytes == 0);
         Row("  max, coin / ordinary frames [kept run]", $"{coin.MaxMicroseconds:F0} / {ordinary.MaxMicroseconds:F0} us ({coin.Frames} / {ordinary.Frames} frames)", "(spread, not a goal)", (bool?)null);
+    }
+
+    private static void WindowRows(WindowFigures window, bool withWindow)
+    {
+        var skipped = window.Problem ?? "skipped (--no-window)";
+        if (window.Problem is not null || !withWindow)
+        {
+            Row("window (median fps, bot playing)", skipped, ">= 120 fps, >= 1/5 of empty", (bool?)null);
+            Row("frame pacing (bot playing)", skipped, "p99 <= 1.5x median, none > 50 ms", (bool?)null);
+            Row("garbage in the window (bot playing)", skipped, "0", (bool?)null);
+            Row($"work x{WindowFigures.StressFactor}, window [kept run]", skipped, ">= 1/2 the normal rate", (bool?)null);
+        }
+        else
+        {
+            var play = window.Play;
+            var emptyFps = 1000 / window.EmptyFrameMs;
+            Row("window (median fps, bot playing)", $"game {play.Fps:F0} / empty {emptyFps:F0} = {play.Fps / emptyFps:F3}", ">= 120 fps, >= 1/5 of empty", play.Fps >= 120 && play.Fps * 5 >= emptyFps);
+            var pacing = play.P99Ms / play.MedianMs;
+            Row("frame pacing (bot playing)", $"p99 {play.P99Ms:F1} / median {play.MedianMs:F1} ms = {pacing:F2}; {play.Hitches} > 50 ms", "p99 <= 1.5x median, none > 50 ms", pacing <= 1.5 && play.Hitches == 0);
+            Row("  longest frame, scene loads apart", $"{play.LongestMs:F1} ms ({play.PlayFrames} frames; {play.LoadFrames} of loads)", "(spread, not a goal)", (bool?)null);
+            Row("garbage in the window (bot playing)", $"{play.BytesPerFrame:F2} B/frame ({play.PlayBytes} B in all)", "0", play.PlayBytes == 0);
+            var stressed = window.KeptStressed.Fps / window.Kept.Fps;
+            Row($"work x{WindowFigures.StressFactor}, window [kept run]", $"{window.KeptStressed.Fps:F0} / {window.Kept.Fps:F0} fps = {stressed:F2}", ">= 1/2 the normal rate", stressed >= 0.5);
+        }
+        if (window.Problem is not null || !withWindow || window.StartupProblem is not null)
+        {
+            Row("start-up (release, to 1st menu frame)", window.StartupProblem ?? skipped, "<= 1.3x empty window", (bool?)null);
+            return;
+        }
+        var startRatio = window.GameStartMs / window.EmptyStartMs;
+        Row("start-up (release, to 1st menu frame)", $"menu {window.GameStartMs:F0} / empty {window.EmptyStartMs:F0} ms = {startRatio:F2}", "<= 1.3x empty window", startRatio <= 1.3);
     }
 
     private static string Mb(long bytes) => $"{bytes / (1024.0 * 1024.0):F1} MiB";

@@ -21,12 +21,14 @@ public sealed class ScriptedRun : IDisposable
     private PlayerMovement? movement;
     private float pace;
 
-    public ScriptedRun(int seed = 1)
+    /// <param name="workFactor">How many times each piece lays its crows, pick-ups and coins (1 in play).</param>
+    public ScriptedRun(int seed = 1, int workFactor = 1)
     {
         var headless = new HeadlessBackend(frameDelta: 1f / FramesPerSecond);
         Engine = new Engine(headless.AsBackend(), seed) { FixedFrameDelta = 1f / FramesPerSecond };
         Engine.Storage.DataDirectory = Path.Combine(Path.GetTempPath(), "skitter-figures", Guid.NewGuid().ToString("N"));
         SimulatedAdPlugin.Register(Engine);
+        SceneOptions.Of(Engine).TrackWorkFactor = workFactor;
         Engine.Scenes.SetBuildList(GameScenes.BuildList);
         Engine.Scenes.LoadImmediately(GameScenes.GameplayIndex);
         StartRun();

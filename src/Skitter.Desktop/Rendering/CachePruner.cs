@@ -8,7 +8,8 @@ internal sealed class CachePruner<TKey, TEntry>(int staleFrames)
     where TKey : notnull
     where TEntry : ICacheEntry
 {
-    private readonly List<TKey> stale = new();
+    // Room for a whole cache going stale at once, so pruning in play does not grow it.
+    private readonly List<TKey> stale = new(256);
 
     public void Prune(Dictionary<TKey, TEntry> entries, long frame)
     {

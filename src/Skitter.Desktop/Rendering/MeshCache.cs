@@ -13,8 +13,10 @@ internal sealed unsafe class MeshCache : IDisposable
 {
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
     private const int StaleFrames = 1800;
+    // Room for every mesh the game makes, so a mesh first seen in play does not grow it.
+    private const int MeshRoom = 512;
 
-    private readonly Dictionary<int, Entry> uploaded = new();
+    private readonly Dictionary<int, Entry> uploaded = new(MeshRoom);
     private readonly CachePruner<int, Entry> pruner = new(StaleFrames);
 
     public int Count => uploaded.Count;

@@ -12,8 +12,10 @@ internal sealed unsafe class RibbonCache : IDisposable
 {
     private const int MaxPoints = ushort.MaxValue / 2 - 1;
     private const int StaleFrames = 120;
+    // Room for every wire of a crowded track, so new lines coming into view do not grow it in play.
+    private const int LineRoom = 256;
 
-    private readonly Dictionary<LineRenderer, Ribbon> ribbons = new();
+    private readonly Dictionary<LineRenderer, Ribbon> ribbons = new(LineRoom);
     private readonly CachePruner<LineRenderer, Ribbon> pruner = new(StaleFrames);
 
     public int Count => ribbons.Count;

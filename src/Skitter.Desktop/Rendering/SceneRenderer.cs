@@ -28,6 +28,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float SeenThroughOpacity = 0.6f;
     private const float SmallestDrawnPixels = 1f;
     private const int PruneInterval = 600;
+    // Room made before the first frame, so that the looks a run brings in one by one (a launch pad, a fading crow,
+    // a pick-up) find a batch, and the batches their instances, without allocating in play.
+    private const int BatchRoom = 256;
+    private const int InstanceRoom = 4096;
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
@@ -43,19 +47,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleBatch> particleBatches = new();
     private int particleBatchesInUse;
     private readonly EngineMaterial fallbackMaterial = new("Default");
-    private readonly Dictionary<BatchKey, Batch> batches = new();
-    private readonly List<Batch> opaque = new();
-    private readonly List<Batch> transparent = new();
-    private readonly List<Batch> seenThrough = new();
+    private readonly Dictionary<BatchKey, Batch> batches = new(BatchRoom);
+    private readonly List<Batch> opaque = new(BatchRoom);
+    private readonly List<Batch> transparent = new(BatchRoom);
+    private readonly List<Batch> seenThrough = new(BatchRoom);
     private readonly CachePruner<BatchKey, Batch> batchPruner = new(PruneInterval);
+    // Batches dropped by the pruner, kept for the next new look: a look that comes and goes (a colour that
+    // changes as it fades) would otherwise leave a batch and its array behind each time.
+    private readonly Stack<Batch> spareBatches = new(BatchRoom);
+    private Batch[] collectedBatches = new Batch[InstanceRoom];
+    private Matrix4x4[] collectedTransforms = new Matrix4x4[InstanceRoom];
+    private int collected;
     private readonly Texture2D white;
     private long frame;
 
     private readonly SkyRenderer sky = new();
+    private readonly InstanceStream instances = new();
 
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
+        for (var i = 0; i < BatchRoom; i++) spareBatches.Push(new Batch(spareBatches));
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -89,6 +101,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         clearOfFog.FogRange = Vec2.Zero;
         sprite.SetFrame(clearOfFog);
 
+        instances.Begin();
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -103,6 +116,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Across one pixel, at one unit from the eye.
         var pixelSpan = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / MathF.Max(1, height);
         Collect(engine.Render, frustum, camera, pixelSpan * SmallestDrawnPixels);
+        Place(opaque);
+        Place(transparent);
+        Place(seenThrough);
+        for (var i = 0; i < collected; i++)
+        {
+            var batch = collectedBatches[i];
+            instances.Put(batch.First + batch.Placed++, collectedTransforms[i]);
+        }
+        instances.Upload();
         // Blending reads every covered pixel back; opaque surfaces and the sky have nothing to blend with.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -138,6 +160,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         seenThrough.Clear();
+        collected = 0;
         var forward = camera.Forward;
         var list = render.MeshRenderers;
         for (var i = 0; i < list.Count; i++)
@@ -161,7 +184,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var key = new BatchKey(mesh.Id, material.MainTexture?.Id ?? 0, Pack(material.Color), Pack(material.RimLight), flags);
             if (!batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch(mesh, material, (flags & MirroredFlag) != 0);
+                batch = spareBatches.Count > 0 ? spareBatches.Pop() : new Batch(spareBatches);
+                batch.Reset(mesh, material, (flags & MirroredFlag) != 0);
                 batches[key] = batch;
             }
             if (batch.LastFrame != frame)
@@ -176,9 +200,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var transform = world.ToRaylib();
             // The instance's fade rides in its transform's bottom row, which an affine transform leaves at zero.
             transform.M41 = 1f - opacity;
-            batch.Add(transform);
+            Keep(batch, transform);
             DrawnObjects++;
         }
+    }
+
+    // Each batch's instances get one stretch of the frame's instance buffer, so each draw only points at its own.
+    private void Place(List<Batch> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].First = instances.Reserve(list[i].Count);
+            list[i].Placed = 0;
+        }
+    }
+
+    // Instances are kept in the order they come, with their batch, and sorted into their batch's stretch once
+    // every batch knows its count: no batch needs an array of its own that grows.
+    private void Keep(Batch batch, in Matrix4x4 transform)
+    {
+        if (collected == collectedBatches.Length)
+        {
+            Array.Resize(ref collectedBatches, collected * 2);
+            Array.Resize(ref collectedTransforms, collected * 2);
+        }
+        collectedBatches[collected] = batch;
+        collectedTransforms[collected++] = transform;
+        batch.Count++;
     }
 
     /// <summary>Wholly past the fog's end, an object would be drawn in the plain fog colour: it is left out.</summary>
@@ -218,8 +266,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var shader = material.MainTexture is null ? plain : textured;
         shader.SetSurface(material.Unlit, material.DoubleSided, material.RimLight.Rgb());
         var colour = material.Color;
-        shader.SetLook(colour.WithAlpha(colour.A * opacity).ToRaylib(), texture);
-        fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(gpu, shader.Material, transforms, batch.Count);
+        instances.Draw(gpu, shader.Shader, colour.WithAlpha(colour.A * opacity).ToRaylib(), texture, batch.First, batch.Count);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         else if (batch.Mirrored) Rlgl.SetCullFace(CullCounterClockwise);
         DrawCalls++;
@@ -360,28 +407,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textured.Dispose();
         ribbon.Dispose();
         sky.Dispose();
+        instances.Dispose();
     }
 
     private readonly record struct BatchKey(int MeshId, int TextureId, uint Colour, uint RimLight, int Flags);
 
-    private sealed class Batch(EngineMesh mesh, EngineMaterial material, bool mirrored) : ICacheEntry
+    private sealed class Batch(Stack<Batch> spares) : ICacheEntry
     {
-        public readonly EngineMesh Mesh = mesh;
-        public readonly bool Mirrored = mirrored;
-        public EngineMaterial Material = material;
-        public Matrix4x4[] Transforms = new Matrix4x4[4];
+        public EngineMesh Mesh = null!;
+        public bool Mirrored;
+        public EngineMaterial Material = null!;
         public int Count;
+        /// <summary>Where this frame's transforms start in the frame's instance buffer, and how many are there yet.</summary>
+        public int First;
+        public int Placed;
         public long LastFrame { get; set; } = -1;
 
-        public void Add(in Matrix4x4 transform)
+        public void Reset(EngineMesh mesh, EngineMaterial material, bool mirrored)
         {
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-            Transforms[Count++] = transform;
+            Mesh = mesh;
+            Material = material;
+            Mirrored = mirrored;
+            Count = 0;
+            LastFrame = -1;
         }
 
-        /// <summary>A batch holds only managed arrays: the collector takes them back.</summary>
-        public void Release()
-        {
-        }
+        /// <summary>A batch holds nothing outside the managed heap: it waits for the next new look.</summary>
+        public void Release() => spares.Push(this);
     }
 }

@@ -146,17 +146,23 @@ internal static class ShaderSources
     // The sky is a screen quad at the far plane, drawn after the opaque surfaces so only the pixels they leave
     // open are shaded: each pixel turns into a view ray, coloured from the horizon (the fog colour, so distant
     // surfaces melt into it) up to the zenith, blended from day to night, with stars at night and a sun disc.
+    // The view ray is linear across the screen: made at the corners and interpolated, it only needs normalising.
     public const string SkyVertex = Header + """
         in vec3 vertexPosition;
-        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
-        """;
-
-    public const string SkyFragment = Header + """
-        uniform vec2 resolution;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
         uniform vec3 cameraForward;
         uniform vec2 tanHalfFov;
+        out vec3 viewRay;
+        void main()
+        {
+            viewRay = cameraForward + cameraRight * vertexPosition.x * tanHalfFov.x + cameraUp * vertexPosition.y * tanHalfFov.y;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = Header + """
+        in vec3 viewRay;
         uniform vec3 dayZenith;
         uniform vec3 dayHorizon;
         uniform vec3 nightZenith;
@@ -174,8 +180,7 @@ internal static class ShaderSources
         }
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 ray = normalize(cameraForward + cameraRight * ndc.x * tanHalfFov.x + cameraUp * ndc.y * tanHalfFov.y);
+            vec3 ray = normalize(viewRay);
             float height = clamp(ray.y, 0.0, 1.0);
             vec3 zenith = mix(dayZenith, nightZenith, night);
             vec3 horizon = mix(mix(dayHorizon, nightHorizon, night), horizonTint, 0.6);

@@ -18,13 +18,12 @@ internal sealed unsafe class SkyRenderer : IDisposable
     private static readonly EngineColor DefaultNightHorizon = new(0.05f, 0.07f, 0.16f);
 
     private readonly Shader shader;
-    private readonly int resolution, right, up, forward, tanHalfFov, dayZenith, dayHorizon, nightZenith, nightHorizon, horizonTint, night, sunDirection, sunColor;
+    private readonly int right, up, forward, tanHalfFov, dayZenith, dayHorizon, nightZenith, nightHorizon, horizonTint, night, sunDirection, sunColor;
 
     public SkyRenderer()
     {
         shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         if (!LitShader.Compiled(shader)) throw new InvalidOperationException("The sky shader did not compile (OpenGL 3.3 is needed).");
-        resolution = Raylib.GetShaderLocation(shader, "resolution");
         right = Raylib.GetShaderLocation(shader, "cameraRight");
         up = Raylib.GetShaderLocation(shader, "cameraUp");
         forward = Raylib.GetShaderLocation(shader, "cameraForward");
@@ -50,7 +49,6 @@ internal sealed unsafe class SkyRenderer : IDisposable
 
         var tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var aspect = height > 0 ? width / (float)height : 1f;
-        Set(resolution, new Vec2(width, height));
         Set(right, camera.Right);
         Set(up, camera.Up);
         Set(forward, camera.Forward);

@@ -11,8 +11,13 @@ namespace Skitter.Desktop.Rendering;
 internal sealed unsafe class TextCache
 {
     private const int StaleFrames = 300;
+    // Room for the labels of the busiest screen, and for the buffers of forgotten texts kept for new ones: a
+    // toast or a pop-up that comes and goes then allocates nothing.
+    private const int LabelRoom = 256;
+    private const int SpareRoom = 64;
 
-    private readonly Dictionary<object, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Entry> entries = new(LabelRoom, ReferenceEqualityComparer.Instance);
+    private readonly List<byte[]> spareBuffers = new(SpareRoom);
     private readonly CachePruner<object, Entry> pruner = new(StaleFrames);
     private readonly float spacingPerPixel;
 
@@ -40,7 +45,7 @@ internal sealed unsafe class TextCache
         {
             // A changing label (a score) keeps its buffer while the text fits, so counting up allocates nothing.
             var length = Encoding.UTF8.GetByteCount(value);
-            var bytes = known && entry.Bytes.Length > length ? entry.Bytes : GC.AllocateArray<byte>(Math.Max(length + 1, 16), pinned: true);
+            var bytes = known && entry.Bytes.Length > length ? entry.Bytes : SpareBuffer(length + 1) ?? GC.AllocateArray<byte>(Math.Max(length + 1, 16), pinned: true);
             Encoding.UTF8.GetBytes(value, bytes);
             bytes[length] = 0;
             entry = new Entry { Bytes = bytes, Source = source, Version = version, RequestedSize = -1 };
@@ -63,7 +68,26 @@ internal sealed unsafe class TextCache
         return entry;
     }
 
-    public void Prune(long frame) => pruner.Prune(entries, frame);
+    public void Prune(long frame)
+    {
+        foreach (var pair in entries)
+            if (frame - pair.Value.LastFrame > StaleFrames && spareBuffers.Count < SpareRoom) spareBuffers.Add(pair.Value.Bytes);
+        pruner.Prune(entries, frame);
+    }
+
+    // A forgotten text's buffer long enough for a new one, taken out of the spares.
+    private byte[]? SpareBuffer(int length)
+    {
+        for (var i = 0; i < spareBuffers.Count; i++)
+        {
+            var buffer = spareBuffers[i];
+            if (buffer.Length < length) continue;
+            spareBuffers[i] = spareBuffers[^1];
+            spareBuffers.RemoveAt(spareBuffers.Count - 1);
+            return buffer;
+        }
+        return null;
+    }
 
     private Vec2 Measure(byte[] bytes, Font font, float size)
     {

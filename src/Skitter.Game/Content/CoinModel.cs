@@ -19,9 +19,12 @@ public static class CoinModel
     private const int Segments = 12;
     private const float FaceRise = 0.01f;
     private const float DistantFrom = 30f;
+    // Under ten pixels across from here, where the bar would be a pixel wide: six sides and plain faces.
+    private const float FarFrom = 55f;
 
     // Made once, on first use, whichever thread asks first.
-    private static readonly Lazy<Mesh> Built = new(() => Shape(Segments, rimOnTheFaces: true, "Coin").WithDistant(Shape(8, rimOnTheFaces: false, "CoinDistant"), DistantFrom));
+    private static readonly Lazy<Mesh> Built = new(() => Shape(Segments, rimOnTheFaces: true, "Coin")
+        .WithDistant(Shape(8, rimOnTheFaces: false, "CoinDistant").WithDistant(Shape(6, rimOnTheFaces: false, "CoinFar", bar: false), FarFrom), DistantFrom));
 
     public static Material Material { get; } = new("CoinGold");
 
@@ -29,7 +32,7 @@ public static class CoinModel
 
     // Near, the faces are raised discs inside a rim that shows around them; a dozen pixels across, a plain face
     // fills the rim's open ends.
-    private static Mesh Shape(int segments, bool rimOnTheFaces, string name)
+    private static Mesh Shape(int segments, bool rimOnTheFaces, string name, bool bar = true)
     {
         var b = new MeshBuilder { FlatShading = true };
         var faceRadius = rimOnTheFaces ? Radius * 0.78f : Radius;
@@ -41,7 +44,7 @@ public static class CoinModel
         b.At(new Vec3(0f, 0f, Thickness * 0.5f + rise), faceOn).AddDisc(Vec3.Zero, faceRadius, segments, Face);
         b.At(new Vec3(0f, 0f, -Thickness * 0.5f - rise), faceOn).AddDisc(Vec3.Zero, faceRadius, segments, Face, facingUp: false);
         // One bar through the coin shows on both faces.
-        b.ResetPlacement().AddBox(Vec3.Zero, new Vec3(0.09f, Radius * 0.95f, Thickness + 4f * FaceRise), Mark);
+        if (bar) b.ResetPlacement().AddBox(Vec3.Zero, new Vec3(0.09f, Radius * 0.95f, Thickness + 4f * FaceRise), Mark);
         return b.ResetPlacement().Build(name);
     }
 }

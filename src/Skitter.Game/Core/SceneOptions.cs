@@ -20,6 +20,12 @@ public sealed class SceneOptions
     /// <summary>Whether runs are played with help (the bot's hand), so their records can be told apart.</summary>
     public bool Assisted { get; set; }
 
+    /// <summary>
+    /// How many times each flagged wire lays its crows, pick-ups and coins: 1 in play; more only in a stress run
+    /// that measures how the frame's cost grows with the work on the track.
+    /// </summary>
+    public int TrackWorkFactor { get; set; } = 1;
+
     /// <summary>The options of <paramref name="engine"/>, kept among its application's services.</summary>
     public static SceneOptions Of(Engine engine)
     {

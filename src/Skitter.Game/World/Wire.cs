@@ -39,6 +39,8 @@ public sealed partial class Wire : Component, IPoolReturnListener
 
     /// <summary>The hurdle flag of the latest initialisation.</summary>
     public bool hurdlesEnabled;
+    /// <summary>How many times a flagged stringing lays its crows, pick-ups and coins (more only in a stress run).</summary>
+    public int layingPasses = 1;
 
     private static readonly string[] SegmentNames = MakeSegmentNames(64);
 
@@ -61,7 +63,8 @@ public sealed partial class Wire : Component, IPoolReturnListener
         }
         UpdateWire(startPoint, endPoint, segmentCount, sagAmount);
         GenerateWireCollidersAndHurdles(startPoint, endPoint, segmentCount, sagAmount);
-        if (enableHurdles)
+        if (!enableHurdles) return;
+        for (var pass = 0; pass < layingPasses; pass++)
         {
             SpawnHurdles();
             SpawnPickables();
@@ -178,9 +181,9 @@ public sealed partial class Wire : Component, IPoolReturnListener
             spareSegments.Add(segment.AddComponent<BoxCollider>());
         }
         var spares = SpareCopies.Of(SceneObject.Scene);
-        if (hurdlePrefab is not null) spares.AddSpares(hurdlePrefab, maxHurdlesPerWire);
-        if (coinPrefab is not null) spares.AddSpares(coinPrefab, maxCoins);
-        foreach (var pickable in pickablePrefab) spares.AddSpares(pickable, 1);
+        if (hurdlePrefab is not null) spares.AddSpares(hurdlePrefab, maxHurdlesPerWire * layingPasses);
+        if (coinPrefab is not null) spares.AddSpares(coinPrefab, maxCoins * layingPasses);
+        foreach (var pickable in pickablePrefab) spares.AddSpares(pickable, layingPasses);
     }
 
     /// <summary>A plank put away by an earlier stringing, or a new one, under this wire.</summary>

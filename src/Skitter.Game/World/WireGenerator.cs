@@ -1,3 +1,4 @@
+using Skitter.Game.Core;
 using Skitter.Platform.Rendering;
 using Skitter.Platform.Scenes;
 
@@ -25,8 +26,13 @@ public sealed class WireGenerator : WireStringer, IPreparedInPool
 
     public void PrepareInPool()
     {
+        var passes = Math.Max(1, SceneOptions.Of(Engine).TrackWorkFactor);
         foreach (var wire in wires)
-            if (wire.IsAlive()) wire.PrepareStringing(segmentCount);
+        {
+            if (wire.IsEmpty()) continue;
+            wire.layingPasses = passes;
+            wire.PrepareStringing(segmentCount);
+        }
     }
 
     internal void GenerateWires()
