@@ -179,9 +179,7 @@ public sealed class Animator : Component
         for (var i = 0; i < parts.Length; i++)
         {
             var part = parts[i];
-            if (part is null) continue;
-            part.LocalPosition = posePositions[i];
-            part.LocalRotation = poseRotations[i];
+            part?.SetLocalPositionAndRotation(posePositions[i], poseRotations[i]);
         }
     }
 

@@ -131,6 +131,19 @@ public sealed class Transform
         Position = position;
     }
 
+    /// <summary>
+    /// Sets the local position and rotation as one change; a placement equal to the current one changes nothing,
+    /// so a pose written every frame costs its children and observers nothing while it holds still.
+    /// </summary>
+    public void SetLocalPositionAndRotation(Vec3 position, Quaternion rotation)
+    {
+        var normalized = Quaternion.Normalize(rotation);
+        if (position == localPosition && normalized == localRotation) return;
+        localPosition = position;
+        localRotation = normalized;
+        MarkDirty();
+    }
+
     /// <summary>Re-parents; by default the world placement stays where it was.</summary>
     public void SetParent(Transform? parent, bool keepWorldPlacement = true)
     {

@@ -89,5 +89,20 @@ public class TransformTests : IDisposable
         Assert.NotEqual(beforeMove, grandChild.Transform.Version);
     }
 
+    [Fact]
+    public void A_local_placement_set_in_one_change_moves_children_and_an_unchanged_one_leaves_them_be()
+    {
+        var parent = SceneObject.Create("Parent", Vec3.Zero);
+        var child = SceneObject.Create("Child", new Vec3(0, 0, 1), parent.Transform);
+        var turn = Quaternion.CreateFromAxisAngle(Vec3.UnitY, MathF.PI / 2f);
+
+        parent.Transform.SetLocalPositionAndRotation(new Vec3(5, 0, 0), turn * 2f);
+        var moved = child.Transform.Version;
+        parent.Transform.SetLocalPositionAndRotation(new Vec3(5, 0, 0), turn);
+
+        Assert.Equal(new Vec3(6, 0, 0), child.Transform.Position, Near);
+        Assert.Equal(moved, child.Transform.Version);
+    }
+
     public void Dispose() => host.Dispose();
 }
