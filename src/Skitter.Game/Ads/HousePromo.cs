@@ -6,11 +6,11 @@ public sealed record HousePromo(string Headline, string Line)
     /// <summary>The banner's one line.</summary>
     public string BannerLine { get; } = Headline + ": " + Line;
 
-    /// <summary>The game's own tips, promoted when nothing else is given.</summary>
-    public static IReadOnlyList<HousePromo> Tips { get; } = new HousePromo[]
-    {
+    /// <summary>The game's own tips, promoted when nothing else is given; made anew for each plug-in that shows them.</summary>
+    public static HousePromo[] GameTips() =>
+    [
         new("Skitter tip", "a hoverboard saves you from one crow"),
         new("Skitter tip", "a speed flash knocks crows off the wires"),
         new("Skitter tip", "the magnet pulls in the coins of every wire"),
-    };
+    ];
 }

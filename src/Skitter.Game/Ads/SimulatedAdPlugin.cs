@@ -40,7 +40,7 @@ public sealed class SimulatedAdPlugin : JavaStandIn
         Banner = new AdCard(this, AdCardKind.Banner, "PLACEHOLDER AD");
         Interstitial = new AdCard(this, AdCardKind.Interstitial, "PLACEHOLDER AD: interstitial");
         Rewarded = new AdCard(this, AdCardKind.Rewarded, "PLACEHOLDER AD: rewarded video");
-        Promos = promos is { Count: > 0 } ? promos : HousePromo.Tips;
+        Promos = promos is { Count: > 0 } ? promos : HousePromo.GameTips();
         Overlay = AdOverlay.Create(this);
     }
 

@@ -64,12 +64,15 @@ internal static class MenuRecords
             new Vec2(half.X - 40f - Settings.CloseSize.X * 0.5f, half.Y - 70f));
         close.IsCancel = true;
 
-        Row("Columns", card.Transform, Settings.FirstRowY + Settings.RowStep, Settings.HeadColour, Settings.ColumnNames);
+        // The text columns and the Watch column after them.
+        var rowWidth = Settings.WatchWidth;
+        foreach (var w in Settings.ColumnWidths) rowWidth += w;
+        Row("Columns", card.Transform, rowWidth, Settings.FirstRowY + Settings.RowStep, Settings.HeadColour, Settings.ColumnNames);
         for (var r = 0; r < RunRecords.Kept; r++)
         {
-            var row = Row("Row" + r, card.Transform, Settings.FirstRowY - r * Settings.RowStep, Menu.TextColour, null);
+            var row = Row("Row" + r, card.Transform, rowWidth, Settings.FirstRowY - r * Settings.RowStep, Menu.TextColour, null);
             screen.rows.Add(row);
-            var x = RowWidth * 0.5f - Settings.WatchWidth * 0.5f;
+            var x = rowWidth * 0.5f - Settings.WatchWidth * 0.5f;
             var watchButton = TextButton("WatchButton", row[0].Transform.Parent!, "Watch", Settings.WatchFont, Settings.WatchSize, Settings.WatchColour, Menu.ButtonText, new Vec2(x, 0f));
             screen.watchButtons.Add(watchButton);
             screen.watchLabels.Add(watchButton.SceneObject.GetComponentInChildren<Text>()!);
@@ -78,21 +81,9 @@ internal static class MenuRecords
         return (panel, close);
     }
 
-    // The text columns and the Watch column after them.
-    private static float RowWidth
-    {
-        get
-        {
-            var total = Settings.WatchWidth;
-            foreach (var w in Settings.ColumnWidths) total += w;
-            return total;
-        }
-    }
-
-    private static Text[] Row(string name, Transform card, float y, Color colour, string[]? texts)
+    private static Text[] Row(string name, Transform card, float total, float y, Color colour, string[]? texts)
     {
         var row = new SceneObject(name, card);
-        var total = RowWidth;
         row.AddComponent<RectTransform>().SizeDelta = new Vec2(total, Settings.RowStep);
         row.GetComponent<RectTransform>()!.AnchoredPosition = new Vec2(0f, y);
         var labels = new Text[Settings.ColumnWidths.Length];
