@@ -14,6 +14,10 @@ public static class ParticleSprites
 
     public static Texture Sheet => SheetTexture.Value;
 
+    /// <summary>A material that draws particles from the sheet: see-through, unlit and seen from both sides.</summary>
+    public static Material NewMaterial(string name) =>
+        new(name) { MainTexture = Sheet, Transparent = true, Unlit = true, DoubleSided = true };
+
     public static Vector4 Dot => CellRect(0, 0);
     public static Vector4 Glint => CellRect(1, 0);
     public static Vector4 Feather => CellRect(0, 1);

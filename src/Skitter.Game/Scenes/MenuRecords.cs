@@ -37,11 +37,7 @@ internal static class MenuRecords
 
     public static (SceneObject Panel, Button Close) Build(Transform root)
     {
-        var panel = Stretched("RecordsPanel", root);
-        panel.AddComponent<Image>().Color = SettingsScreenObjects.Layout.DimColour;
-        var card = Box("Card", panel.Transform, Settings.CardSize, SettingsScreenObjects.Layout.CardColour, 48f);
-        // A large interface scale on a small window would push the rows' Watch and Close out of it.
-        card.AddComponent<FitInside>();
+        var (panel, card, close) = MenuCard("RecordsPanel", root, Settings.CardSize, Settings.CloseSize, "CloseRecordsButton");
         var half = Settings.CardSize * 0.5f;
         var screen = panel.AddComponent<RecordsScreen>();
         screen.tabOn = Settings.TabOn;
@@ -60,9 +56,6 @@ internal static class MenuRecords
         screen.allTimeButton = TextButton("AllTimeButton", card.Transform, "All time", Menu.SmallButtonFont, Settings.SwitchSize, Settings.TabOn, Menu.ButtonText, new Vec2(-240f, half.Y - 175f));
         screen.allTimeButton.FocusFirst = true;
         screen.dailyButton = TextButton("DailyRecordsButton", card.Transform, "Today's daily", Menu.SmallButtonFont, Settings.SwitchSize, Settings.TabOff, Menu.ButtonText, new Vec2(240f, half.Y - 175f));
-        var close = TextButton("CloseRecordsButton", card.Transform, "Close", Menu.SmallButtonFont, Settings.CloseSize, SettingsScreenObjects.Layout.CloseColour, Menu.ButtonText,
-            new Vec2(half.X - 40f - Settings.CloseSize.X * 0.5f, half.Y - 70f));
-        close.IsCancel = true;
 
         // The text columns and the Watch column after them.
         var rowWidth = Settings.WatchWidth;

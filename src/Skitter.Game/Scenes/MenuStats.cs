@@ -34,16 +34,9 @@ internal static class MenuStats
 
     public static (SceneObject Panel, Button Close) Build(Transform root)
     {
-        var panel = Stretched("StatsPanel", root);
-        panel.AddComponent<Image>().Color = SettingsScreenObjects.Layout.DimColour;
-        var card = Box("Card", panel.Transform, Settings.CardSize, SettingsScreenObjects.Layout.CardColour, 48f);
-        // Shrinks to the window, as the records' card does, so a narrow window or a large interface scale keeps it whole.
-        card.AddComponent<FitInside>();
+        var (panel, card, close) = MenuCard("StatsPanel", root, Settings.CardSize, Settings.CloseSize, "CloseStatsButton");
         var half = Settings.CardSize * 0.5f;
         Label("Title", card.Transform, "Stats", Settings.TitleFont, new Vec2(0f, half.Y - 70f), Menu.TitleColour, new Vec2(600f, Settings.TitleFont * 1.3f));
-        var close = TextButton("CloseStatsButton", card.Transform, "Close", Menu.SmallButtonFont, Settings.CloseSize, SettingsScreenObjects.Layout.CloseColour, Menu.ButtonText,
-            new Vec2(half.X - 40f - Settings.CloseSize.X * 0.5f, half.Y - 70f));
-        close.IsCancel = true;
         close.FocusFirst = true;
 
         var screen = panel.AddComponent<StatsScreen>();

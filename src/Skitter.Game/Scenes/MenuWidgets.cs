@@ -87,6 +87,24 @@ internal static class MenuWidgets
         return image.SceneObject.AddComponent<Button>();
     }
 
+    /// <summary>
+    /// A screen over the menu: a backdrop that dims what is behind, a card that shrinks to the window, and Close in
+    /// the card's top-right corner, pressed by Back.
+    /// </summary>
+    public static (SceneObject Panel, SceneObject Card, Button Close) MenuCard(string name, Transform root, Vec2 size, Vec2 closeSize, string closeName)
+    {
+        var panel = Stretched(name, root);
+        panel.AddComponent<Image>().Color = SettingsScreenObjects.Layout.DimColour;
+        var card = Box("Card", panel.Transform, size, SettingsScreenObjects.Layout.CardColour, 48f);
+        // A narrow window or a large interface scale would otherwise push its edges out of the window.
+        card.AddComponent<FitInside>();
+        var half = size * 0.5f;
+        var close = TextButton(closeName, card.Transform, "Close", MainMenuScene.Settings.SmallButtonFont, closeSize, SettingsScreenObjects.Layout.CloseColour,
+            MainMenuScene.Settings.ButtonText, new Vec2(half.X - 40f - closeSize.X * 0.5f, half.Y - 70f));
+        close.IsCancel = true;
+        return (panel, card, close);
+    }
+
     public static void Place(Transform obj, Vec2 anchorMin, Vec2 anchorMax, Vec2 at, Vec2 size, Vec2? pivot = null)
     {
         var rect = obj.SceneObject.GetComponent<RectTransform>()!;

@@ -26,7 +26,7 @@ public static class PurchaseCelebrationObjects
         var obj = new SceneObject("PurchaseCelebration");
         var confetti = obj.AddComponent<ParticleEmitter>();
         confetti.Capacity = 128;
-        confetti.Material = new Material("Confetti") { MainTexture = ParticleSprites.Sheet, Transparent = true, Unlit = true, DoubleSided = true };
+        confetti.Material = ParticleSprites.NewMaterial("Confetti");
         confetti.SpriteRect = ParticleSprites.Chip;
         confetti.Direction = Vec3.UnitY;
         confetti.Spread = 0.55f;

@@ -40,7 +40,7 @@ public static class RunEffectsObjects
     public static RunEffects Create(GameplayPanels.Parts panels, Camera view, PlayerMovement player)
     {
         var root = new SceneObject("RunEffects");
-        var material = new Material("Particles") { MainTexture = ParticleSprites.Sheet, Transparent = true, Unlit = true, DoubleSided = true };
+        var material = ParticleSprites.NewMaterial("Particles");
 
         var sparkles = Emitter(root, "CoinSparkles", material, 96, 1);
         sparkles.SpriteRect = ParticleSprites.Glint;
